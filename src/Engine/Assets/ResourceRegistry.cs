@@ -1,0 +1,206 @@
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
+
+namespace Quarlex.Engine.Assets;
+
+/// <summary>
+/// The resource folder of one loop: templates and objects registered by code, and files under the resources
+/// directory (JSON records, text, and whatever kinds facilities register loaders for, such as sounds and images).
+/// Paths are relative, use '/', and carry no extension. Loaded assets are cached, so two loads answer one instance.
+/// </summary>
+public sealed class ResourceRegistry : EngineSystem
+{
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Type Type), object?> _cache = new();
+    private readonly List<(Type Type, string[] Extensions, Func<string, string, object?> Load)> _loaders = new();
+
+    public void RegisterTemplate(string path, Func<SceneObject> build) => _templates[Normalize(path)] = new Template(Normalize(path), build);
+
+    /// <summary>Registers an object made in code (a record, a sprite...) under a path.</summary>
+    public void RegisterObject(string path, object asset) => _objects[Normalize(path)] = asset;
+
+    /// <summary>Teaches the registry to read files of these extensions as <paramref name="assetType"/>; load gets (full path, resource path).</summary>
+    public void RegisterLoader(Type assetType, string[] extensions, Func<string, string, object?> load) =>
+        _loaders.Add((assetType, extensions, load));
+
+    public bool HasTemplate(string path) => _templates.ContainsKey(Normalize(path));
+
+    public IReadOnlyCollection<string> TemplatePaths => _templates.Keys;
+
+    public T? Load<T>(string path)
+        where T : class => Load(path, typeof(T)) as T;
+
+    public object? Load(string path, Type type)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Log.Warning("[Resources] load with an empty path");
+            return null;
+        }
+
+        path = Normalize(path);
+        if (_cache.TryGetValue((path, type), out var cached))
+        {
+            return cached;
+        }
+
+        var result = LoadUncached(path, type);
+        if (result is not null)
+        {
+            _cache[(path, type)] = result;
+        }
+        else
+        {
+            Log.Warning($"[Resources] no {type.Name} at '{path}'");
+        }
+
+        return result;
+    }
+
+    /// <summary>Every asset of type T directly in the folder, in ordinal order of their names.</summary>
+    public T[] LoadAll<T>(string folder)
+        where T : class
+    {
+        folder = Normalize(folder).TrimEnd('/');
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var prefix = folder.Length == 0 ? string.Empty : folder + "/";
+        foreach (var key in _templates.Keys.Concat(_objects.Keys))
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('/', prefix.Length) < 0)
+            {
+                names.Add(key[prefix.Length..]);
+            }
+        }
+
+        var directory = Path.Combine(Loop.ResourcesDirectory, folder);
+        if (Directory.Exists(directory))
+        {
+            foreach (var file in Directory.EnumerateFiles(directory))
+            {
+                if (!Path.GetFileName(file).StartsWith('.'))
+                {
+                    names.Add(Path.GetFileNameWithoutExtension(file));
+                }
+            }
+        }
+
+        var results = new List<T>();
+        foreach (var name in names)
+        {
+            var asset = LoadQuietly(prefix + name, typeof(T)) as T;
+            if (asset is not null)
+            {
+                results.Add(asset);
+            }
+        }
+
+        return results.ToArray();
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim().TrimStart('/');
+
+    private object? LoadQuietly(string path, Type type)
+    {
+        if (_cache.TryGetValue((path, type), out var cached))
+        {
+            return cached;
+        }
+
+        var result = LoadUncached(path, type);
+        if (result is not null)
+        {
+            _cache[(path, type)] = result;
+        }
+
+        return result;
+    }
+
+    private object? LoadUncached(string path, Type type)
+    {
+        if (_objects.TryGetValue(path, out var registered))
+        {
+            return type.IsInstanceOfType(registered) ? registered : null;
+        }
+
+        if (_templates.TryGetValue(path, out var template))
+        {
+            return type.IsAssignableFrom(typeof(Template)) ? template : null;
+        }
+
+        var basePath = Path.Combine(Loop.ResourcesDirectory, path.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var loader in _loaders)
+        {
+            if (!type.IsAssignableFrom(loader.Type))
+            {
+                continue;
+            }
+
+            foreach (var extension in loader.Extensions)
+            {
+                var file = basePath + extension;
+                if (File.Exists(file))
+                {
+                    try
+                    {
+                        return loader.Load(file, path);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+                    {
+                        Log.Warning($"[Resources] cannot read '{path}' ({file}): {e.Message}");
+                        return null;
+                    }
+                }
+            }
+        }
+
+        if (type == typeof(TextAsset))
+        {
+            foreach (var extension in new[] { ".txt", ".csv", ".json", ".bytes" })
+            {
+                var file = basePath + extension;
+                if (File.Exists(file))
+                {
+                    return ReadText(path, file) is { } text ? new TextAsset(Path.GetFileName(path), text) : null;
+                }
+            }
+
+            return null;
+        }
+
+        var json = basePath + ".json";
+        if (!File.Exists(json) || type.IsAbstract || type.IsInterface)
+        {
+            return null;
+        }
+
+        var content = ReadText(path, json);
+        if (content is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return PlainJson.FromJson(content, type);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            throw new ResourceLoadException(path, $"not a valid {type.Name} record ({json}): {e.Message}", e);
+        }
+    }
+
+    private static string? ReadText(string path, string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Resources] cannot read '{path}' ({file}): {e.Message}");
+            return null;
+        }
+    }
+}

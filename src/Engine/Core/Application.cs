@@ -1,0 +1,48 @@
+namespace Quarlex.Engine.Core;
+
+/// <summary>Process-level facts and settings of the running game, as the current loop sees them.</summary>
+public static class Application
+{
+    /// <summary>The folder for saved state: the key-value store, saves, logs and the stand-ins' files.</summary>
+    public static string DataDirectory => EngineLoop.Current.DataDirectory;
+
+    public static bool IsHeadless => EngineLoop.Current.IsHeadless;
+
+    public static bool IsFocused => EngineLoop.Current.HasFocus;
+
+    public static string Version => EngineLoop.Current.Version;
+
+    public static string Platform => EngineLoop.Current.IsHeadless ? "Headless" : "Desktop";
+
+    /// <summary>The frame rate asked for; the windowed host honours it, the headless host ignores it.</summary>
+    public static int TargetFrameRate
+    {
+        get => EngineLoop.Current.TargetFrameRate;
+        set => EngineLoop.Current.TargetFrameRate = value;
+    }
+
+    /// <summary>0 turns vertical synchronisation off.</summary>
+    public static int VSyncCount
+    {
+        get => EngineLoop.Current.VSyncCount;
+        set => EngineLoop.Current.VSyncCount = value;
+    }
+
+    public static bool QuitRequested => EngineLoop.Current.QuitRequested;
+
+    /// <summary>Raised with true when the window gains focus and false when it loses it.</summary>
+    public static event Action<bool> FocusChanged
+    {
+        add => EngineLoop.Current.FocusChanged += value;
+        remove => EngineLoop.Current.FocusChanged -= value;
+    }
+
+    /// <summary>Raised with true when the window is minimised and false when it comes back.</summary>
+    public static event Action<bool> PauseChanged
+    {
+        add => EngineLoop.Current.PauseChanged += value;
+        remove => EngineLoop.Current.PauseChanged -= value;
+    }
+
+    public static void Quit() => EngineLoop.Current.QuitRequested = true;
+}

@@ -1,0 +1,312 @@
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Input;
+using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.Tasks;
+
+namespace Quarlex.Engine.Core;
+
+/// <summary>
+/// One running engine: clocks, scenes, lifecycle, routines, tasks and the facilities attached to it. A frame is
+/// run by <see cref="Tick"/> in a fixed order (see <see cref="FramePhase"/>). Exactly one loop is current per
+/// process; the static facades (<see cref="Time"/>, <see cref="Screen"/>, ...) read it.
+/// </summary>
+public sealed class EngineLoop : IDisposable
+{
+    private static EngineLoop? _current;
+
+    private readonly Dictionary<Type, EngineSystem> _systems = new();
+    private readonly List<EngineSystem>[] _phaseSystems;
+    private readonly IInputDevice _inputDevice;
+    private readonly List<Func<object, Rect?>> _screenRectResolvers = new();
+    private long _nextObjectId;
+    private bool _lastFocus = true;
+    private bool _lastMinimized;
+    private bool _disposed;
+
+    public EngineLoop(EngineOptions options)
+    {
+        _current = this;
+        DataDirectory = Path.GetFullPath(options.DataDirectory);
+        Directory.CreateDirectory(DataDirectory);
+        ResourcesDirectory = Path.GetFullPath(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Window = options.Window;
+        _inputDevice = options.InputDevice;
+        IsHeadless = options.IsHeadless;
+        Version = options.Version;
+        if (options.WriteLogFile)
+        {
+            Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
+        }
+
+        Clock = new FrameClock();
+        Lifecycle = new ComponentLifecycle();
+        Destruction = new DestructionQueue(this);
+        RoutineRunner = new RoutineRunner(this);
+        Tasks = new FrameTaskScheduler(Clock);
+        SyncContext = new MainThreadContext();
+        Scenes = new SceneManager(this);
+        Input = new RawInput();
+        _phaseSystems = new List<EngineSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _phaseSystems.Length; i++)
+        {
+            _phaseSystems[i] = new List<EngineSystem>();
+        }
+
+        _lastFocus = Window.IsFocused;
+    }
+
+    /// <summary>The loop the static facades read. Throws when none was created.</summary>
+    public static EngineLoop Current => _current ?? throw new InvalidOperationException("No engine loop is running.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised at the very end of each frame, after scene-load progress.</summary>
+    public event Action? FrameEnded;
+
+    public string DataDirectory { get; }
+
+    public string ResourcesDirectory { get; }
+
+    public IWindow Window { get; }
+
+    public bool IsHeadless { get; }
+
+    public string Version { get; }
+
+    public FrameClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RawInput Input { get; }
+
+    public MainThreadContext SyncContext { get; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int VSyncCount { get; set; } = 1;
+
+    public bool QuitRequested { get; set; }
+
+    public bool HasFocus => Window.IsFocused && !Window.IsMinimized;
+
+    public bool IsInsideTick { get; private set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal DestructionQueue Destruction { get; }
+
+    internal RoutineRunner RoutineRunner { get; }
+
+    internal FrameTaskScheduler Tasks { get; }
+
+    public int ActiveRoutineCount => RoutineRunner.Count;
+
+    public int PendingTaskCount => Tasks.PendingCount;
+
+    public int UpdatingComponentCount => Lifecycle.UpdaterCount;
+
+    /// <summary>The facility of type T, created and attached on first use.</summary>
+    public T GetSystem<T>()
+        where T : EngineSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T { Loop = this };
+        _systems.Add(typeof(T), system);
+        if (system.Phase is { } phase)
+        {
+            var list = _phaseSystems[(int)phase];
+            list.Add(system);
+            list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        }
+
+        system.OnAttached();
+        return system;
+    }
+
+    public bool TryGetSystem<T>(out T system)
+        where T : EngineSystem
+    {
+        if (_systems.TryGetValue(typeof(T), out var s))
+        {
+            system = (T)s;
+            return true;
+        }
+
+        system = null!;
+        return false;
+    }
+
+    /// <summary>Lets a facility answer where a component shows on screen (UI rects, projected renderers).</summary>
+    public void AddScreenRectResolver(Func<object, Rect?> resolver) => _screenRectResolvers.Add(resolver);
+
+    public Rect? ResolveScreenRect(object component)
+    {
+        foreach (var resolver in _screenRectResolvers)
+        {
+            if (resolver(component) is { } rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Template and scene builders run inside a construction: objects awake when it ends.</summary>
+    public void BeginConstruction() => Lifecycle.BeginConstruction();
+
+    public void EndConstruction() => Lifecycle.EndConstruction();
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Tick(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        SyncContext.MainThreadId = Environment.CurrentManagedThreadId;
+        IsInsideTick = true;
+        try
+        {
+            Input.BeginFrame();
+            _inputDevice.Poll(Input);
+            RaiseFocusChanges();
+            StepPhase(FramePhase.Input);
+
+            Clock.Advance(realDelta);
+            RunFixedSteps();
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+
+            Tasks.Step();
+            SyncContext.Drain();
+            RoutineRunner.StepAll();
+
+            StepPhase(FramePhase.Tweens);
+            StepPhase(FramePhase.Navigation);
+            StepPhase(FramePhase.Animation);
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunLateUpdates();
+            StepPhase(FramePhase.AfterLateUpdate);
+
+            Destruction.Flush();
+            Scenes.ProcessPendingLoads();
+            SyncContext.Drain();
+            FrameEnded?.Invoke();
+        }
+        finally
+        {
+            IsInsideTick = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    public long NextObjectId() => ++_nextObjectId;
+
+    /// <summary>Destroys every object (OnDestroy runs), shuts the facilities down and closes the log file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _current = this;
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+
+        Tasks.CancelAll();
+        SyncContext.Drain();
+        foreach (var system in _systems.Values.Reverse())
+        {
+            try
+            {
+                system.OnShutdown();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Engine] shutting down {system.GetType().Name}");
+            }
+        }
+
+        _disposed = true;
+        Log.CloseFile();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var fixedSystems = _phaseSystems[(int)FramePhase.FixedStep];
+        if (fixedSystems.Count == 0)
+        {
+            return;
+        }
+
+        // Fixed steps follow game time: a paused game takes none, fast mode takes twice as many.
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-9 && steps < 16)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            StepPhase(FramePhase.FixedStep);
+            steps++;
+        }
+
+        if (steps == 16)
+        {
+            Clock.FixedAccumulator = 0;
+        }
+    }
+
+    private void StepPhase(FramePhase phase)
+    {
+        var list = _phaseSystems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Engine] {list[i].GetType().Name} failed in {phase}");
+            }
+        }
+    }
+
+    private void RaiseFocusChanges()
+    {
+        var focus = Window.IsFocused;
+        if (focus != _lastFocus)
+        {
+            _lastFocus = focus;
+            FocusChanged?.Invoke(focus);
+        }
+
+        var minimized = Window.IsMinimized;
+        if (minimized != _lastMinimized)
+        {
+            _lastMinimized = minimized;
+            PauseChanged?.Invoke(minimized);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Quarlex.Engine.Hosting;
+
+namespace Quarlex.Engine.Core;
+
+public sealed class EngineOptions
+{
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The resource folder; defaults to "Resources" beside the program.</summary>
+    public string? ResourcesDirectory { get; init; }
+
+    public required IWindow Window { get; init; }
+
+    public required IInputDevice InputDevice { get; init; }
+
+    public bool IsHeadless { get; init; } = true;
+
+    /// <summary>Writes the log file under the data folder; tests leave it off to keep temp folders small.</summary>
+    public bool WriteLogFile { get; init; } = true;
+
+    public string Version { get; init; } = "1.0.0";
+}

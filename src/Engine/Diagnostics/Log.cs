@@ -1,0 +1,95 @@
+namespace Quarlex.Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log. Messages carry their own bracketed area tags ("[SaveLoad] ..."), go to standard error
+/// and, once a data folder is known, to a log file there. Writing is thread-safe because SDK stand-ins log
+/// from their own threads.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    public static event Action<LogEntry>? Written;
+
+    /// <summary>When false nothing reaches standard error; the file and listeners still get everything.</summary>
+    public static bool WriteToStandardError { get; set; } = true;
+
+    public static LogLevel MinimumConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception, string? context = null)
+    {
+        var text = context is null ? exception.ToString() : $"{context}: {exception}";
+        Write(LogLevel.Error, text);
+    }
+
+    public static LogCapture Capture() => new();
+
+    /// <summary>Opens (appends to) the log file. A failure to open it is reported once and the log goes on without it.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                FilePath = null;
+                Console.Error.WriteLine($"[Log] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        _file?.Dispose();
+        _file = null;
+        FilePath = null;
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var line = entry.ToString();
+        lock (Gate)
+        {
+            if (WriteToStandardError && level >= MinimumConsoleLevel)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; the console still has the line.
+            }
+        }
+
+        Written?.Invoke(entry);
+    }
+}
