@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Mathematics;
+
+namespace Quarlex.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward. Screen points are pixels with the origin at
+/// the top left, as the pointer reports them; the view and projection match what the renderer draws with.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> Enabled = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>The camera the game sees through; the first enabled one marked main.</summary>
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>Cameras draw in ascending depth.</summary>
+    public float Depth { get; set; }
+
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in Enabled)
+            {
+                if (c.IsMain && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public static IReadOnlyList<Camera> AllEnabled => Enabled;
+
+    public float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var position = t.Position;
+            return Matrix4x4.CreateLookAt(position, position + t.Forward, t.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Mathf.Deg2Rad, Aspect, NearClip, FarClip);
+
+    /// <summary>Pixel position (x right, y down) and, in Z, the distance in front of the camera; Z below 0 is behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        var depth = -view.Z;
+        if (MathF.Abs(clip.W) < 1e-6f)
+        {
+            return new Vector3(float.NaN, float.NaN, depth);
+        }
+
+        var ndcX = clip.X / clip.W;
+        var ndcY = clip.Y / clip.W;
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, depth);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var ndc = new Vector2((screen.X / MathF.Max(1, Screen.Width) * 2f) - 1f, 1f - (screen.Y / MathF.Max(1, Screen.Height) * 2f));
+        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out var inverse);
+        var near = Vector4.Transform(new Vector4(ndc, 0f, 1f), inverse);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverse);
+        var a = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var b = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return new Ray(Transform.Position, b - a);
+    }
+
+    protected override void OnEnable() => Enabled.Add(this);
+
+    protected override void OnDisable() => Enabled.Remove(this);
+}
