@@ -10,7 +10,7 @@ namespace Quarlex.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Enabled = new();
+    private static readonly List<Camera> EnabledCameras = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -31,7 +31,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in Enabled)
+            foreach (var c in EnabledCameras)
             {
                 if (c.IsMain && c.IsActiveAndEnabled)
                 {
@@ -43,7 +43,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static IReadOnlyList<Camera> AllEnabled => Enabled;
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
 
     public float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
 
@@ -87,7 +87,7 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, b - a);
     }
 
-    protected override void OnEnable() => Enabled.Add(this);
+    protected override void OnEnable() => EnabledCameras.Add(this);
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnDisable() => EnabledCameras.Remove(this);
 }
