@@ -1,0 +1,240 @@
+using System.Globalization;
+using Quarlex.Engine.Diagnostics;
+
+namespace Quarlex.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: strings, ints and floats kept in memory and written as one file,
+/// <see cref="FileName"/>, in the given folder by <see cref="Save"/>. A value read with another type than it was
+/// stored with answers the default. Safe to call from any thread.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    public KeyValueStore(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        DirectoryPath = Path.GetFullPath(directory);
+        FilePath = Path.Combine(DirectoryPath, FileName);
+        TempPath = FilePath + ".tmp";
+        Open();
+    }
+
+    public string DirectoryPath { get; }
+
+    public string FilePath { get; }
+
+    internal string TempPath { get; }
+
+    /// <summary>Runs between the flushed temporary file and the rename; tests throw here to play a crash.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? string.Empty));
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoredType.String, out var value) ? value.Text : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoredType.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, StoredType.Float, out var value) ? value.Float : defaultValue;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _dirty |= _values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _dirty |= _values.Count > 0;
+            _values.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Writes the whole store if it changed: to a temporary file in the same folder, flushed to disk, then renamed
+    /// over the store file, so the file on disk is always one complete save. Failures are logged; answers success.
+    /// </summary>
+    public bool Save()
+    {
+        lock (_gate)
+        {
+            if (!_dirty)
+            {
+                return true;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(DirectoryPath);
+                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(StoreFileFormat.Write(_values));
+                    stream.Flush(flushToDisk: true);
+                }
+
+                BeforeRename?.Invoke();
+                File.Move(TempPath, FilePath, overwrite: true);
+                _dirty = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Storage] cannot save {FilePath}: {e.Message}");
+                TryDelete(TempPath);
+                return false;
+            }
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    private bool TryGet(string key, StoredType type, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out value) && value.Type == type;
+        }
+    }
+
+    // Save only ever renames a complete, flushed temporary file over the store file, so a store file that reads
+    // well is the last finished save and wins. A temporary file left behind is a crash during or right after its
+    // write; it is used only when the store file is missing or damaged and the temporary file itself reads as a
+    // whole store, otherwise it is removed.
+    private void Open()
+    {
+        var target = Load(FilePath, out var values, out var problem);
+        if (target == LoadResult.Valid)
+        {
+            _values = values!;
+            TryDelete(TempPath);
+            return;
+        }
+
+        if (target == LoadResult.Unreadable)
+        {
+            return;
+        }
+
+        if (target == LoadResult.Damaged)
+        {
+            MoveAside(problem);
+        }
+
+        if (Load(TempPath, out values, out _) != LoadResult.Valid)
+        {
+            TryDelete(TempPath);
+            return;
+        }
+
+        _values = values!;
+        Log.Warning($"[Storage] recovered {FileName} from an unfinished save ({Path.GetFileName(TempPath)})");
+        try
+        {
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Storage] cannot put the recovered {FileName} in place: {e.Message}");
+            _dirty = true;
+        }
+    }
+
+    private static LoadResult Load(string path, out Dictionary<string, StoredValue>? values, out string problem)
+    {
+        values = null;
+        problem = string.Empty;
+        byte[] content;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return LoadResult.Missing;
+            }
+
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Storage] cannot read {path}, starting empty: {e.Message}");
+            return LoadResult.Unreadable;
+        }
+
+        values = StoreFileFormat.TryRead(content, out problem);
+        return values is null ? LoadResult.Damaged : LoadResult.Valid;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Storage] {FileName} is damaged ({problem}) and cannot be moved aside ({e.Message}); started empty");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Storage] cannot remove {path}: {e.Message}");
+        }
+    }
+
+    private enum LoadResult
+    {
+        Missing,
+        Valid,
+        Damaged,
+        Unreadable,
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Quarlex.Engine.Storage;
+
+/// <summary>
+/// The store file: one JSON object, a property per key holding its type ("s", "i", "f") and value, so that an int
+/// stays an int and a float keeps its exact bits. Keys are written sorted, one a line, so the file diffs well.
+/// </summary>
+internal static class StoreFileFormat
+{
+    public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
+    {
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        var text = new StringBuilder("{");
+        Span<char> number = stackalloc char[JsonText.MaxNumberChars];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var value = values[keys[i]];
+            text.Append(i == 0 ? "\n  " : ",\n  ").Append(JsonText.EscapeQuoted(keys[i])).Append(": {\"t\":");
+            switch (value.Type)
+            {
+                case StoredType.String:
+                    text.Append("\"s\",\"v\":").Append(JsonText.EscapeQuoted(value.Text));
+                    break;
+                case StoredType.Int:
+                    text.Append("\"i\",\"v\":").Append(value.Int);
+                    break;
+                default:
+                    text.Append("\"f\",\"v\":");
+                    if (float.IsFinite(value.Float))
+                    {
+                        text.Append(number[..JsonText.FormatSingle(value.Float, number)]);
+                    }
+                    else
+                    {
+                        text.Append('"').Append(JsonText.NonFiniteName(value.Float)).Append('"');
+                    }
+
+                    break;
+            }
+
+            text.Append('}');
+        }
+
+        text.Append(keys.Length == 0 ? "}\n" : "\n}\n");
+        return Encoding.UTF8.GetBytes(text.ToString());
+    }
+
+    /// <summary>Reads a whole store file; answers null and what is wrong when it is not one.</summary>
+    public static Dictionary<string, StoredValue>? TryRead(ReadOnlySpan<byte> content, out string problem)
+    {
+        if (content.StartsWith("\uFEFF"u8))
+        {
+            content = content[3..];
+        }
+
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(content);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = "it is not a JSON object";
+                return null;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = JsonText.ReadString(ref reader);
+                reader.Read();
+                if (TryReadEntry(ref reader) is not { } value)
+                {
+                    problem = $"the entry {JsonText.EscapeQuoted(key)} is not a typed value";
+                    return null;
+                }
+
+                values[key] = value;
+            }
+
+            if (reader.Read())
+            {
+                problem = "there is text after the JSON object";
+                return null;
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+
+        problem = string.Empty;
+        return values;
+    }
+
+    private static StoredValue? TryReadEntry(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return null;
+        }
+
+        string? type = null;
+        string? text = null;
+        int? integer = null;
+        float? single = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isType = JsonText.ValueEquals(ref reader, "t"u8);
+            var isValue = JsonText.ValueEquals(ref reader, "v"u8);
+            reader.Read();
+            if (isType && reader.TokenType == JsonTokenType.String)
+            {
+                type = JsonText.ReadString(ref reader);
+            }
+            else if (isValue && reader.TokenType is JsonTokenType.String or JsonTokenType.Number)
+            {
+                text = reader.TokenType == JsonTokenType.String ? JsonText.ReadString(ref reader) : null;
+                integer = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) ? i : null;
+                single = JsonText.TryReadSingle(ref reader, out var f) ? f : null;
+            }
+            else
+            {
+                reader.Skip();
+            }
+        }
+
+        return type switch
+        {
+            "s" when text is not null => StoredValue.Of(text),
+            "i" when integer is { } i => StoredValue.Of(i),
+            "f" when single is { } f => StoredValue.Of(f),
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quarlex.Engine.Storage;
+
+internal enum StoredType
+{
+    String,
+    Int,
+    Float,
+}

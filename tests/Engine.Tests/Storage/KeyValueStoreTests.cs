@@ -1,0 +1,203 @@
+using System.Text;
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
+
+namespace Quarlex.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+
+    public KeyValueStoreTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    private string StoreFile => Path.Combine(_folder, KeyValueStore.FileName);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Values_survive_a_new_store_on_the_same_folder_with_their_types()
+    {
+        var store = new KeyValueStore(_folder);
+        store.SetString("name", "Ann \"the\" \\ Бой 😀\n");
+        store.SetString("lone", "a\uD800b\uDFFF");
+        store.SetString("key \uDC00", "surrogate in the key");
+        store.SetInt("coins", int.MinValue);
+        store.SetFloat("volume", 1f / 3f);
+        store.SetFloat("zero", -0f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("big", float.NegativeInfinity);
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        Assert.True(store.Save());
+
+        var back = new KeyValueStore(_folder);
+        Assert.Equal("Ann \"the\" \\ Бой 😀\n", back.GetString("name"));
+        Assert.Equal("a\uD800b\uDFFF", back.GetString("lone"));
+        Assert.Equal("surrogate in the key", back.GetString("key \uDC00"));
+        Assert.Equal(int.MinValue, back.GetInt("coins"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f / 3f), BitConverter.SingleToInt32Bits(back.GetFloat("volume")));
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(back.GetFloat("zero")));
+        Assert.True(float.IsNaN(back.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, back.GetFloat("big"));
+        Assert.False(back.HasKey("gone"));
+        Assert.False(File.Exists(StoreFile + ".tmp"));
+    }
+
+    [Fact]
+    public void A_value_read_as_another_type_answers_the_default_and_writing_another_type_overwrites()
+    {
+        var store = new KeyValueStore(_folder);
+        store.SetString("level", "12");
+        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(-1, store.GetInt("level", -1));
+        Assert.Equal(2.5f, store.GetFloat("level", 2.5f));
+        Assert.Equal("fallback", store.GetString("missing", "fallback"));
+
+        store.SetInt("level", 12);
+        Assert.Equal(12, store.GetInt("level"));
+        Assert.Equal("", store.GetString("level"));
+        Assert.True(store.HasKey("level"));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("level"));
+        store.Save();
+        Assert.False(new KeyValueStore(_folder).HasKey("level"));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_the_temporary_file_and_renaming_keeps_the_previous_state()
+    {
+        var store = new KeyValueStore(_folder);
+        store.SetInt("coins", 1);
+        store.Save();
+
+        store.SetInt("coins", 2);
+        store.BeforeRename = () => throw new SimulatedCrash();
+        Assert.Throws<SimulatedCrash>(() => store.Save());
+        Assert.True(File.Exists(StoreFile + ".tmp"));
+
+        var reopened = new KeyValueStore(_folder);
+        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.False(File.Exists(StoreFile + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(false, true, 2)]
+    [InlineData(true, true, 2)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 0)]
+    public void Without_a_good_store_file_a_complete_temporary_file_is_recovered(bool damagedTarget, bool completeTemp, int expected)
+    {
+        var crashed = new KeyValueStore(_folder);
+        crashed.SetInt("coins", 2);
+        crashed.BeforeRename = () => throw new SimulatedCrash();
+        Assert.Throws<SimulatedCrash>(() => crashed.Save());
+        var temp = StoreFile + ".tmp";
+        if (!completeTemp)
+        {
+            var written = File.ReadAllBytes(temp);
+            File.WriteAllBytes(temp, written[..(written.Length / 2)]);
+        }
+
+        if (damagedTarget)
+        {
+            File.WriteAllText(StoreFile, "{\"coins\":");
+        }
+
+        using var log = Log.Capture();
+        var reopened = new KeyValueStore(_folder);
+
+        Assert.Equal(expected, reopened.GetInt("coins"));
+        Assert.False(File.Exists(temp));
+        Assert.Equal(completeTemp, File.Exists(StoreFile));
+        Assert.Equal(completeTemp, log.Contains("[Storage] recovered"));
+        Assert.Equal(damagedTarget, Directory.GetFiles(_folder, "prefs.json.damaged-*").Length == 1);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"coins\":5}")]
+    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":\"5\"}}")]
+    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5.5}}")]
+    [InlineData("{\"coins\":{\"t\":\"q\",\"v\":5}}")]
+    [InlineData("{\"coins\":{\"v\":5}}")]
+    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5}} trailing")]
+    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5}")]
+    public void A_damaged_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(StoreFile, content);
+        using var log = Log.Capture();
+
+        var store = new KeyValueStore(_folder);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(File.Exists(StoreFile));
+        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Storage]", StringComparison.Ordinal));
+
+        store.SetInt("coins", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, new KeyValueStore(_folder).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_file_written_by_hand_with_a_bom_and_extra_members_is_read()
+    {
+        var text = "\uFEFF{ \"name\" : { \"v\" : \"\\u0041\\ud800\", \"t\" : \"s\", \"note\": [1] }, \"f\": {\"t\":\"f\",\"v\":2} }";
+        File.WriteAllBytes(StoreFile, Encoding.UTF8.GetBytes(text));
+
+        var store = new KeyValueStore(_folder);
+        Assert.Equal("A\uD800", store.GetString("name"));
+        Assert.Equal(2f, store.GetFloat("f"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_answers_false_and_a_later_save_still_writes()
+    {
+        var store = new KeyValueStore(_folder);
+        store.SetInt("coins", 4);
+        Directory.CreateDirectory(store.TempPath);
+        using var log = Log.Capture();
+
+        Assert.False(store.Save());
+        Assert.True(log.Contains("[Storage] cannot save"));
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Save());
+        Assert.Equal(4, new KeyValueStore(_folder).GetInt("coins"));
+    }
+
+    [Fact]
+    public void Prefs_use_the_loop_data_folder_and_are_saved_at_shutdown()
+    {
+        using var host = new TestHost();
+        Prefs.SetString("language", "Türkçe");
+        Prefs.SetInt("sound", 0);
+        host.Frame();
+        host.Host.Dispose();
+
+        var store = new KeyValueStore(host.DataDirectory);
+        Assert.Equal("Türkçe", store.GetString("language"));
+        Assert.True(store.HasKey("sound"));
+    }
+
+    private sealed class SimulatedCrash : Exception
+    {
+    }
+}
