@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quarlex.Engine.Animation;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Mathematics;
+
+namespace Quarlex.Engine.Tests.Animation;
+
+public sealed class AnimationAllocationTests : IDisposable
+{
+    private readonly TestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void Steady_state_animation_frames_allocate_nothing()
+    {
+        var bob = new AnimationClip("Bob", 0.3f, loop: true)
+            .LocalPosition("Body", (0f, Vector3.Zero), Keyframe<Vector3>.Smooth(0.15f, Vector3.UnitY), (0.3f, Vector3.Zero))
+            .ColorProperty<Fader>(string.Empty, "Tint", (0f, Color.White), (0.3f, Color.Red))
+            .Event(0.1f, "Handle_Attack")
+            .Event(0.2f, "Handle_Unheard");
+        var hit = new AnimationClip("Hit", 0.2f).FloatProperty<Fader>(string.Empty, "Alpha", (0f, 1f), (0.2f, 0f)).Event(0.2f, "Handle_Attack", 3);
+        var controller = new AnimatorController("Fighter")
+            .State("Idle", bob, s => s.To("Hit").AtExitTime(2f))
+            .State("Hit", hit, s => s.To("Idle"));
+        var counters = new List<Counter>();
+        for (var i = 0; i < 20; i++)
+        {
+            var o = new SceneObject("fighter" + i);
+            _ = new SceneObject("Body", o.Transform);
+            o.AddComponent<Fader>();
+            counters.Add(o.AddComponent<Counter>());
+            o.AddComponent<Animator>().Controller = controller;
+            var player = o.AddComponent<ClipPlayer>();
+            player.AddClip(bob);
+            player.Play();
+        }
+
+        _t.Frames(60);
+        var system = _t.Loop.GetSystem<AnimationSystem>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            system.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.True(c.Calls > 30, $"{c.Calls} events"));
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Calls { get; private set; }
+
+        private void Handle_Attack() => Calls++;
+    }
+}
