@@ -1,0 +1,19 @@
+namespace Quarlex.Engine.Physics;
+
+/// <summary>Two colliders in a fixed order, so a pair found from either side is the same key.</summary>
+internal readonly record struct ColliderPair
+{
+    private ColliderPair(Collider first, Collider second)
+    {
+        First = first;
+        Second = second;
+    }
+
+    public Collider First { get; }
+
+    public Collider Second { get; }
+
+    public static ColliderPair Of(Collider a, Collider b) => a.Serial <= b.Serial ? new ColliderPair(a, b) : new ColliderPair(b, a);
+
+    public bool Involves(Collider c) => ReferenceEquals(First, c) || ReferenceEquals(Second, c);
+}
