@@ -13,6 +13,7 @@ public sealed class ResourceRegistry : EngineSystem
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> _lazyObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object?> _cache = new();
     private readonly List<(Type Type, string[] Extensions, Func<string, string, object?> Load)> _loaders = new();
 
@@ -20,6 +21,9 @@ public sealed class ResourceRegistry : EngineSystem
 
     /// <summary>Registers an object made in code (a record, a sprite...) under a path.</summary>
     public void RegisterObject(string path, object asset) => _objects[Normalize(path)] = asset;
+
+    /// <summary>Registers an object made in code on first load (a synthesised sound, say), so unused ones cost nothing.</summary>
+    public void RegisterLazyObject(string path, Func<object> create) => _lazyObjects[Normalize(path)] = create;
 
     /// <summary>Teaches the registry to read files of these extensions as <paramref name="assetType"/>; load gets (full path, resource path).</summary>
     public void RegisterLoader(Type assetType, string[] extensions, Func<string, string, object?> load) =>
@@ -66,7 +70,7 @@ public sealed class ResourceRegistry : EngineSystem
         folder = Normalize(folder).TrimEnd('/');
         var names = new SortedSet<string>(StringComparer.Ordinal);
         var prefix = folder.Length == 0 ? string.Empty : folder + "/";
-        foreach (var key in _templates.Keys.Concat(_objects.Keys))
+        foreach (var key in _templates.Keys.Concat(_objects.Keys).Concat(_lazyObjects.Keys))
         {
             if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('/', prefix.Length) < 0)
             {
@@ -122,6 +126,14 @@ public sealed class ResourceRegistry : EngineSystem
         if (_objects.TryGetValue(path, out var registered))
         {
             return type.IsInstanceOfType(registered) ? registered : null;
+        }
+
+        if (_lazyObjects.TryGetValue(path, out var create))
+        {
+            var made = create();
+            _lazyObjects.Remove(path);
+            _objects[path] = made;
+            return type.IsInstanceOfType(made) ? made : null;
         }
 
         if (_templates.TryGetValue(path, out var template))

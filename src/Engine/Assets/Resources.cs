@@ -17,4 +17,6 @@ public static class Resources
     public static void RegisterTemplate(string path, Func<SceneObject> build) => Registry.RegisterTemplate(path, build);
 
     public static void RegisterObject(string path, object asset) => Registry.RegisterObject(path, asset);
+
+    public static void RegisterLazyObject(string path, Func<object> create) => Registry.RegisterLazyObject(path, create);
 }
