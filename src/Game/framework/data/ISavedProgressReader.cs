@@ -1,0 +1,6 @@
+namespace Quarlex.Source.Scripts.Data;
+
+public interface ISavedProgressReader
+{
+    void LoadProgress(PlayerProgress progress);
+}

@@ -1,0 +1,28 @@
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.StaticData;
+
+namespace Quarlex.Source.Scripts.Infrastructure.States;
+
+/// <summary>Builds the states that come after the bootstrap state, in their fixed order, from the full registry.</summary>
+internal static class GameStates
+{
+    public static IEnumerable<IExitableState> CreateAfterBootstrap(GameStateMachine machine, SceneLoader sceneLoader, AllServices services)
+    {
+        T Get<T>()
+            where T : class, IService => services.Single<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
+
+        yield return new LoadProgressState(machine, Get<IPersistentProgressService>(), Get<ISaveLoadService>(), Get<IStaticDataService>());
+        yield return new LoadLevelState(
+            machine,
+            sceneLoader,
+            Get<IGameFactory>(),
+            Get<IPersistentProgressService>(),
+            Get<IGameTimeScaleService>(),
+            Get<IStaticDataService>(),
+            Get<IAnalyticService>());
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quarlex.Source.Scripts.Infrastructure.States;
+
+public sealed class GameStatesService : IGameStatesService
+{
+    private readonly GameStateMachine _gameStateMachine;
+
+    public GameStatesService(GameStateMachine gameStateMachine)
+    {
+        _gameStateMachine = gameStateMachine;
+    }
+
+    public void SetLoadProgressState() => _gameStateMachine.Enter<LoadProgressState>();
+
+    public void SetLoadLevelState(string payload) => _gameStateMachine.Enter<LoadLevelState, string>(payload);
+}

@@ -1,0 +1,11 @@
+using Quarlex.Source.Scripts.Infrastructure.Services;
+
+namespace Quarlex.Source.Scripts.Infrastructure.States;
+
+/// <summary>Lets services ask for the states they may ask for without holding the state machine.</summary>
+public interface IGameStatesService : IService
+{
+    void SetLoadProgressState();
+
+    void SetLoadLevelState(string payload);
+}

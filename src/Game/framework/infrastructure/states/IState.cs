@@ -1,0 +1,6 @@
+namespace Quarlex.Source.Scripts.Infrastructure.States;
+
+public interface IState : IExitableState
+{
+    void Enter();
+}

@@ -1,0 +1,66 @@
+using Pomble;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.StaticData;
+
+namespace Quarlex.Source.Scripts.Infrastructure.States;
+
+/// <summary>Loads the saved game or starts a new one, then goes on to the level.</summary>
+public sealed class LoadProgressState : IState
+{
+    private readonly GameStateMachine _stateMachine;
+    private readonly IPersistentProgressService _progressService;
+    private readonly ISaveLoadService _saveLoadProgress;
+    private readonly IStaticDataService _staticData;
+
+    public LoadProgressState(GameStateMachine stateMachine, IPersistentProgressService progressService, ISaveLoadService saveLoadProgress, IStaticDataService staticData)
+    {
+        _stateMachine = stateMachine;
+        _progressService = progressService;
+        _saveLoadProgress = saveLoadProgress;
+        _staticData = staticData;
+    }
+
+    public void Enter() => _saveLoadProgress.LoadProgress(OnLoaded);
+
+    public void Exit()
+    {
+    }
+
+    private void OnLoaded(PlayerProgress? stored)
+    {
+        var progress = stored ?? _progressService.Progress ?? NewProgress();
+        _progressService.Progress = progress;
+        if (progress.GameSettings.IsInterstitialSwitchedOff)
+        {
+            PombleSDK.Instance?.HideBannerAd();
+        }
+
+        // The first-run tutorial is not part of this edition yet: a new game starts where the tutorial
+        // would have left it, so the level is entered whatever the tutorial flag says.
+        if (progress.CurrentLevelData is null)
+        {
+            StartAfterTutorial(progress);
+        }
+
+        _stateMachine.Enter<LoadLevelState, string>(progress.CurrentLevelData!.LocationName);
+    }
+
+    private PlayerProgress NewProgress()
+    {
+        var ids = _staticData.ForAllFighterIdsOfLevel(_staticData.ForDefaultUnlockedFightersLevel);
+        var progress = new PlayerProgress();
+        progress.GameSettings.GameVersion = _staticData.ForGameVersion();
+        progress.UnlockedFightersIds = new List<int>(ids);
+        progress.MergedFightersIds = new List<int>(ids);
+        return progress;
+    }
+
+    private void StartAfterTutorial(PlayerProgress progress)
+    {
+        var tutorial = _staticData.ForTutorialConfig();
+        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(tutorial.InitPlayerGridData.FighterIds) };
+        progress.Wallet.MoneyCount = _staticData.ForInitialMoneyCount();
+        var lastPhase = tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0;
+        progress.CurrentLevelData = _staticData.ForLevelData(lastPhase + 1) ?? new LevelData { LevelNumber = (uint)(lastPhase + 1) };
+    }
+}

@@ -1,0 +1,29 @@
+using Quarlex.Engine.Assets;
+using Quarlex.Engine.Storage;
+using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
+
+namespace Quarlex.Source.Scripts.UI.Services.Windows;
+
+/// <summary>The template of one panel type.</summary>
+public sealed class PanelData
+{
+    public PanelType Type;
+
+    [SaveField]
+    private ResourcesReference<Template>? _prefab;
+
+    public PanelData()
+    {
+    }
+
+    public PanelData(PanelType type, ResourcesReference<Template> prefab)
+    {
+        Type = type;
+        _prefab = prefab;
+    }
+
+    /// <summary>The template; null (and logged) while it is missing.</summary>
+    public Template? Prefab => _prefab?.Load();
+
+    public ResourcesReference<Template>? PrefabReference => _prefab;
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Source.Scripts.Data;
+
+namespace Quarlex.Game.Tests.Data;
+
+public sealed class SavedDateTests : IDisposable
+{
+    private static readonly DateTime Moment = new(2026, 4, 5, 10, 20, 30, 123, DateTimeKind.Local);
+
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public void Dispose() => CultureInfo.CurrentCulture = _culture;
+
+    [Theory]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("fa-IR", "tr-TR")]
+    [InlineData("de-DE", "ja-JP")]
+    public void DatesSurviveAChangeOfDeviceCulture(string writtenIn, string readIn)
+    {
+        var week = new OfflineRewardProgress();
+        var progress = new PlayerProgress();
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writtenIn);
+        week.SetWeekStartDate(Moment);
+        week.SetPreviousRewardedDate(Moment.AddDays(1));
+        progress.SetSpeedButtonActivationTime(Moment);
+
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(readIn);
+
+        Assert.Equal(Moment, week.GetWeekStartDate());
+        Assert.Equal(Moment.AddDays(1), week.GetPreviousRewardedDate());
+        Assert.Equal(Moment, progress.GetSpeedButtonActivationTime());
+        Assert.Equal(Moment, SavedDate.Parse(SavedDate.Format(Moment)));
+    }
+
+    [Fact]
+    public void DatesOfOlderSavesReadInTheDeviceCulture()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+
+        var week = new OfflineRewardProgress { WeekStartDate = "05.04.2026 10:20:30" };
+
+        Assert.Equal(new DateTime(2026, 4, 5, 10, 20, 30), week.GetWeekStartDate());
+    }
+
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("31.31.2026")]
+    public void AnUnreadableDateIsNeverAndLogged(string text)
+    {
+        using var log = Log.Capture();
+        var week = new OfflineRewardProgress { WeekStartDate = text, PreviousRewardedDate = text };
+
+        Assert.Equal(DateTime.MinValue, week.GetWeekStartDate());
+        Assert.Equal(DateTime.MinValue, week.GetPreviousRewardedDate());
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EmptyIsNeverQuietlyWhereTheRecordSaysSo()
+    {
+        using var log = Log.Capture();
+
+        Assert.Equal(DateTime.MinValue, new OfflineRewardProgress { WeekStartDate = string.Empty }.GetWeekStartDate());
+        Assert.Equal(DateTime.MinValue, new PlayerProgress().GetSpeedButtonActivationTime());
+        Assert.Empty(log.Entries);
+
+        Assert.Equal(DateTime.MinValue, new RewardButtonData().GetCollectionDateTime());
+        Assert.Single(log.Entries);
+    }
+
+    [Fact]
+    public void SettingsStampTheCurrentTimeAndResetToTheFixedDate()
+    {
+        var before = DateTime.Now.AddSeconds(-1);
+        var settings = new GameSettings();
+        Assert.InRange(settings.GetOfflineRewardGettingTime(), before, DateTime.Now.AddSeconds(1));
+
+        settings.ResetRewardTime();
+
+        Assert.Equal(new DateTime(2024, 1, 2), settings.GetOfflineRewardGettingTime());
+    }
+}
