@@ -14,6 +14,7 @@ public sealed class Routine
     private object? _waiting;
     private double _resumeAt;
     private bool _resumeUnscaled;
+    private long _yieldFrame;
 
     internal Routine(Component host, IEnumerator body, FrameClock clock)
     {
@@ -106,6 +107,7 @@ public sealed class Routine
         {
             case null:
                 _waiting = NextFrameMarker.Instance;
+                _yieldFrame = _clock.FrameCount;
                 return true;
             case IEnumerator nested:
                 _stack.Push(nested);
@@ -122,6 +124,7 @@ public sealed class Routine
                 return true;
             default:
                 _waiting = yielded;
+                _yieldFrame = _clock.FrameCount;
                 return StillWaiting();
         }
     }
@@ -133,7 +136,8 @@ public sealed class Routine
             case null:
                 return false;
             case NextFrameMarker:
-                return false;
+                // A routine started in Start or Update is stepped again by this frame's routine pass.
+                return _clock.FrameCount <= _yieldFrame;
             case WaitForSeconds:
             case WaitForSecondsUnscaled:
                 return (_resumeUnscaled ? _clock.UnscaledTime : _clock.Time) < _resumeAt - 1e-9;
@@ -149,7 +153,7 @@ public sealed class Routine
                 return !t.IsCompleted;
             default:
                 // Unknown values count as a one-frame wait, like null.
-                return false;
+                return _clock.FrameCount <= _yieldFrame;
         }
     }
 

@@ -73,6 +73,11 @@ public sealed class SceneManager
     /// <summary>Loads at once; used to open the first scene before the loop runs.</summary>
     public void LoadNow(string name)
     {
+        if (!HasScene(name))
+        {
+            throw new ArgumentException($"Scene '{name}' is not in the build order.", nameof(name));
+        }
+
         var op = new SceneLoadOperation(name, _loop.Clock.FrameCount);
         Perform(op);
     }
