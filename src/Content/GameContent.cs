@@ -1,3 +1,5 @@
+using Quarlex.Content.Boot;
+using Quarlex.Content.Scenes;
 using Quarlex.Engine.Core;
 
 namespace Quarlex.Content;
@@ -5,11 +7,13 @@ namespace Quarlex.Content;
 /// <summary>Registers the game's templates and scenes into a loop's resource folder and build order.</summary>
 public static class GameContent
 {
-    /// <summary>The first scene in build order, the one the player sees first.</summary>
-    public const string FirstScene = "000_LoadingScene";
+    /// <summary>The first scene in build order, the one the game starts in.</summary>
+    public const string FirstScene = BootContent.LoadingScene;
 
     public static void Register(EngineLoop loop)
     {
-        loop.Scenes.Register(FirstScene, _ => new SceneObject("Placeholder"));
+        BootContent.Register(loop);
+        LocationScenes.Register(loop);
+        DemoScene.Register(loop);
     }
 }

@@ -1,6 +1,9 @@
 using Quarlex.Content;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Audio;
 using Quarlex.Engine.Hosting;
+using Quarlex.Source.Scripts.Infrastructure;
+using Quarlex.Source.Scripts.Infrastructure.Services;
 
 namespace Quarlex.Desktop;
 
@@ -27,6 +30,10 @@ public static class Launcher
 
     internal static void Boot(EngineLoop loop)
     {
+        // A process may boot several games (tests do); each starts from an empty registry.
+        AllServices.ResetForNewGame();
+        FrameRateLimiter.Apply();
+        loop.GetSystem<AudioSystem>();
         GameContent.Register(loop);
         loop.Scenes.LoadNow(GameContent.FirstScene);
     }

@@ -62,5 +62,8 @@ public sealed class LoadProgressState : IState
         progress.Wallet.MoneyCount = _staticData.ForInitialMoneyCount();
         var lastPhase = tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0;
         progress.CurrentLevelData = _staticData.ForLevelData(lastPhase + 1) ?? new LevelData { LevelNumber = (uint)(lastPhase + 1) };
+
+        // The tutorial ends with a save; so does the start that stands in for it.
+        _saveLoadProgress.SaveProgress();
     }
 }

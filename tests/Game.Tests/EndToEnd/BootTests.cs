@@ -1,0 +1,46 @@
+using Quarlex.Engine.Storage;
+using Quarlex.Source.Scripts.CameraLogic;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+
+namespace Quarlex.Game.Tests.EndToEnd;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void A_new_game_reaches_its_level_scene_and_stores_its_progress_scrambled()
+    {
+        using var game = new GameTestSession();
+
+        game.WaitFor(() => game.Loop.Scenes.Active.Name == "001_MoonLocation" && game.TryService<IGameFactory>()?.MainCameraRoot is not null, "the first level is built");
+
+        var progress = game.Service<IPersistentProgressService>().Progress;
+        Assert.NotNull(progress.CurrentLevelData);
+        Assert.NotEmpty(progress.MergedFightersIds);
+        var stored = Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey);
+        Assert.StartsWith("{", stored.ToDecrypt(), StringComparison.Ordinal);
+        Assert.NotEqual(stored, stored.ToDecrypt());
+    }
+
+    [Fact]
+    public void A_restarted_process_continues_the_saved_game()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
+        string saved;
+        using (var first = new GameTestSession(folder))
+        {
+            first.WaitFor(() => first.TryService<IGameFactory>()?.MainCameraRoot is not null, "the first level is built");
+            var progress = first.Service<IPersistentProgressService>().Progress;
+            progress.Wallet.MoneyCount = 4321;
+            first.Service<ISaveLoadService>().SaveProgress();
+            saved = progress.ToJson();
+            first.Quit();
+        }
+
+        using var second = new GameTestSession(folder);
+        second.WaitFor(() => second.TryService<IGameFactory>()?.MainCameraRoot is not null, "the level is built again");
+        Assert.Equal(saved, second.Service<IPersistentProgressService>().Progress.ToJson());
+        Directory.Delete(folder, true);
+    }
+}
