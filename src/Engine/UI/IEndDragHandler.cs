@@ -1,0 +1,7 @@
+namespace Quarlex.Engine.UI;
+
+/// <summary>Told when the pointer is released after a drag.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

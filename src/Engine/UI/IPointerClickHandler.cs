@@ -1,0 +1,7 @@
+namespace Quarlex.Engine.UI;
+
+/// <summary>Told when the pointer is pressed and released over this same object without a drag in between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

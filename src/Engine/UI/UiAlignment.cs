@@ -1,0 +1,15 @@
+namespace Quarlex.Engine.UI;
+
+/// <summary>Where text sits in its rectangle, or children in a layout group: row (upper, middle, lower) then column.</summary>
+public enum UiAlignment
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
