@@ -7,6 +7,8 @@ namespace Quarlex.Engine.Rendering;
 /// <summary>
 /// A perspective camera looking along its transform's forward. Screen points are pixels with the origin at
 /// the top left, as the pointer reports them; the view and projection match what the renderer draws with.
+/// Like the transforms, the view is left-handed: the camera's right (+X for an unturned camera) is the
+/// screen's right.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -53,19 +55,25 @@ public sealed class Camera : Component
         {
             var t = Transform;
             var position = t.Position;
-            return Matrix4x4.CreateLookAt(position, position + t.Forward, t.Up);
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
         }
     }
 
-    public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Mathf.Deg2Rad, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var near = MathF.Max(NearClip, 0.001f);
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Mathf.Clamp(FieldOfView, 1f, 179f) * Mathf.Deg2Rad, Aspect, near, MathF.Max(FarClip, near + 0.01f));
+        }
+    }
 
     /// <summary>Pixel position (x right, y down) and, in Z, the distance in front of the camera; Z below 0 is behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var view = Vector3.Transform(world, ViewMatrix);
         var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
-        var depth = -view.Z;
+        var depth = view.Z;
         if (MathF.Abs(clip.W) < 1e-6f)
         {
             return new Vector3(float.NaN, float.NaN, depth);
@@ -87,7 +95,13 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, b - a);
     }
 
-    protected override void OnEnable() => EnabledCameras.Add(this);
+    protected override void OnEnable()
+    {
+        EnabledCameras.Add(this);
+
+        // Screen rectangles of scene objects are answered through the main camera, so a camera is enough to need them.
+        RenderWorld.Of(EngineLoop.Current);
+    }
 
     protected override void OnDisable() => EnabledCameras.Remove(this);
 }

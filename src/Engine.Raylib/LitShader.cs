@@ -1,0 +1,188 @@
+using System.Numerics;
+using Quarlex.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Quarlex.Engine.RaylibBackend;
+
+/// <summary>
+/// The scene's surface shaders: wrapped sun light (a soft terminator), a sky/ground hemispheric ambient, a
+/// faint rim, and a gentle distance haze towards the background. Light is worked out per vertex: under a
+/// software renderer the fragment stage is what a frame pays for, and soft light loses nothing by it. Two
+/// variants, with and without a texture, since sampling costs even when the texture is plain white. Falls back
+/// to raylib's own unlit shader when the driver cannot compile them.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float hazeDensity;
+        uniform float emission;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragHaze;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = normalize(viewPosition - position);
+            float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 sky = ambientColor * 0.95;
+            vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
+            float d = length(viewPosition - position) * hazeDensity;
+            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
+            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragHaze;
+        uniform vec4 colDiffuse;
+        uniform vec3 hazeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb * fragLight, hazeColor, fragHaze), base.a);
+        }
+        """;
+
+    private const string TexturedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragHaze;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 hazeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb * fragLight, hazeColor, fragHaze), base.a);
+        }
+        """;
+
+    private readonly Variant? _plain;
+    private readonly Variant? _textured;
+
+    public LitShader()
+    {
+        _plain = Variant.Load(VertexSource, PlainFragmentSource);
+        _textured = _plain is null ? null : Variant.Load(VertexSource, TexturedFragmentSource);
+        if (_plain is null || _textured is null)
+        {
+            Log.Warning("[Rendering] the lit shaders did not compile; the scene is drawn unlit");
+        }
+    }
+
+    public bool IsLit => _plain is not null && _textured is not null;
+
+    public Shader Plain => _plain?.Shader ?? default;
+
+    public Shader Textured => _textured?.Shader ?? default;
+
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector3 hazeColor, float hazeDensity)
+    {
+        _plain?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+        _textured?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+    }
+
+    public void SetSurface(bool textured, float emission, bool unlit) => (textured ? _textured : _plain)?.SetSurface(emission, unlit);
+
+    public void Dispose()
+    {
+        _plain?.Dispose();
+        _textured?.Dispose();
+    }
+
+    private sealed class Variant : IDisposable
+    {
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _ambientColor;
+        private readonly int _viewPosition;
+        private readonly int _hazeColor;
+        private readonly int _hazeDensity;
+        private readonly int _emission;
+        private readonly int _unlit;
+        private float _lastEmission = float.NaN;
+        private float _lastUnlit = float.NaN;
+
+        private Variant(Shader shader)
+        {
+            Shader = shader;
+            _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+            _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            _hazeColor = Raylib.GetShaderLocation(shader, "hazeColor");
+            _hazeDensity = Raylib.GetShaderLocation(shader, "hazeDensity");
+            _emission = Raylib.GetShaderLocation(shader, "emission");
+            _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        }
+
+        public Shader Shader { get; }
+
+        public static Variant? Load(string vertex, string fragment)
+        {
+            var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            return shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() ? null : new Variant(shader);
+        }
+
+        public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector3 hazeColor, float hazeDensity)
+        {
+            SetVec3(_lightDirection, lightDirection);
+            SetVec3(_lightColor, lightColor);
+            SetVec3(_ambientColor, ambientColor);
+            SetVec3(_viewPosition, viewPosition);
+            SetVec3(_hazeColor, hazeColor);
+            SetFloat(_hazeDensity, hazeDensity);
+        }
+
+        /// <summary>Per-draw material settings; only sent when they change, since most draws share them.</summary>
+        public void SetSurface(float emission, bool unlit)
+        {
+            if (emission != _lastEmission)
+            {
+                _lastEmission = emission;
+                SetFloat(_emission, emission);
+            }
+
+            var u = unlit ? 1f : 0f;
+            if (u != _lastUnlit)
+            {
+                _lastUnlit = u;
+                SetFloat(_unlit, u);
+            }
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+
+        private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+        private void SetFloat(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+    }
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using Quarlex.Engine.Rendering;
+using Raylib_cs;
+using EColor = Quarlex.Engine.Mathematics.Color;
+using RMaterial = Raylib_cs.Material;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Quarlex.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the 3D scene: opaque meshes, then see-through meshes far to near, then sprites and particles as
+/// camera-facing quads through raylib's batch (one draw per texture run, not one per quad).
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private const float HazeDensity = 0.012f;
+
+    private readonly GpuCache _cache;
+    private readonly LitShader _shader;
+    private readonly RTexture _white;
+    private readonly Rendering.Texture2D _softDisc;
+    private RMaterial _material;
+    private float[] _sortKeys = new float[64];
+    private MeshRenderer[] _sorted = new MeshRenderer[64];
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+    private readonly Shader _defaultShader;
+
+    public SceneDrawer(GpuCache cache)
+    {
+        _cache = cache;
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _defaultShader = _material.Shader;
+        _softDisc = SoftDisc(64);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    /// <summary>Sets the matrices and light for a run of draws; call before the draws and <see cref="End"/> after.</summary>
+    public void Begin(in SceneMatrices view, SceneLighting lighting, EColor haze, float hazeDensity = HazeDensity)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        // The left-handed view shows outward faces clockwise on screen, which OpenGL calls back faces.
+        Rlgl.SetCullFace(0);
+        var light = lighting.Light;
+        var ambient = lighting.Ambient;
+        _shader.SetScene(
+            Vector3.Normalize(lighting.Direction.LengthSquared() > 0f ? lighting.Direction : -Vector3.UnitY),
+            new Vector3(light.R, light.G, light.B),
+            new Vector3(ambient.R, ambient.G, ambient.B),
+            view.Eye,
+            new Vector3(haze.R, haze.G, haze.B),
+            hazeDensity);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void DrawWorld(RenderWorld world, in SceneMatrices view)
+    {
+        var transparent = 0;
+        var renderers = world.MeshRenderers;
+
+        // Opaque surfaces cover what is behind; skipping the blend saves the software renderer a read per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || !IsVisible(r, view))
+            {
+                continue;
+            }
+
+            if (r.Material.IsTransparent)
+            {
+                AddSorted(ref transparent, r, Vector3.DistanceSquared(view.Eye, r.Bounds.Center));
+                continue;
+            }
+
+            DrawMesh(r);
+        }
+
+        Rlgl.EnableColorBlend();
+        if (transparent > 0)
+        {
+            Array.Sort(_sortKeys, _sorted, 0, transparent);
+            Rlgl.DisableDepthMask();
+            for (var i = transparent - 1; i >= 0; i--)
+            {
+                DrawMesh(_sorted[i]);
+            }
+
+            Rlgl.EnableDepthMask();
+            Array.Clear(_sorted, 0, transparent);
+        }
+
+        DrawQuads(world, view);
+    }
+
+    /// <summary>Draws one renderer's mesh with the current matrices and light.</summary>
+    public void DrawMesh(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
+        var chunks = _cache.Get(mesh);
+        var material = renderer.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToRaylib(material.Color);
+        var textured = material.Texture is not null;
+        map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
+        if (_shader.IsLit)
+        {
+            _material.Shader = textured ? _shader.Textured : _shader.Plain;
+            _shader.SetSurface(textured, material.Emission, material.Unlit);
+        }
+
+        var transform = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
+        for (var i = 0; i < chunks.Length; i++)
+        {
+            Raylib.DrawMesh(chunks[i], _material, transform);
+            DrawCalls++;
+            Triangles += chunks[i].TriangleCount;
+        }
+    }
+
+    public void Dispose()
+    {
+        // The material came with raylib's default shader and texture; hand those back before unloading it.
+        _material.Shader = _defaultShader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib.UnloadMaterial(_material);
+        _shader.Dispose();
+    }
+
+    private static bool IsVisible(MeshRenderer r, in SceneMatrices view)
+    {
+        var b = r.Bounds;
+        return b.IsValid && view.MayShow(b.Center, b.Extents);
+    }
+
+    private static Rendering.Texture2D SoftDisc(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        var c = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) / (size * 0.5f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = RaylibConvert.ToByte(a * a * (3f - (2f * a)));
+            }
+        }
+
+        return new Rendering.Texture2D("SoftDisc", size, size, pixels);
+    }
+
+    private void AddSorted(ref int count, MeshRenderer r, float key)
+    {
+        if (count == _sorted.Length)
+        {
+            Array.Resize(ref _sorted, count * 2);
+            Array.Resize(ref _sortKeys, count * 2);
+        }
+
+        _sorted[count] = r;
+        _sortKeys[count] = key;
+        count++;
+    }
+
+    private void DrawQuads(RenderWorld world, in SceneMatrices view)
+    {
+        var sprites = world.SpriteRenderers;
+        var systems = world.ParticleSystems;
+        if (sprites.Count == 0 && systems.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            DrawSprite(sprites[i], view);
+        }
+
+        for (var i = 0; i < systems.Count; i++)
+        {
+            DrawParticles(systems[i], view);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawSprite(SpriteRenderer s, in SceneMatrices view)
+    {
+        var size = s.WorldSize;
+        var t = s.Transform;
+        var center = t.Position;
+        if (!view.MayShow(center, new Vector3(MathF.Max(size.X, size.Y) * 0.5f)))
+        {
+            return;
+        }
+
+        var right = (s.Billboard ? view.Right : t.Right) * (size.X * 0.5f);
+        var up = (s.Billboard ? view.Up : t.Up) * (size.Y * 0.5f);
+        var sprite = s.Sprite;
+        RTexture texture = _white;
+        Vector4 uv = new(0f, 0f, 1f, 1f);
+        if (sprite is not null)
+        {
+            texture = _cache.Get(sprite.Texture);
+            var region = sprite.Region;
+            uv = new Vector4(region.X / sprite.Texture.Width, region.Y / sprite.Texture.Height, region.XMax / sprite.Texture.Width, region.YMax / sprite.Texture.Height);
+        }
+
+        Quad(texture.Id, center, right, up, RaylibConvert.ToRaylib(s.Color), uv);
+    }
+
+    private void DrawParticles(ParticleSystem system, in SceneMatrices view)
+    {
+        var particles = system.Particles;
+        if (particles.Length == 0)
+        {
+            return;
+        }
+
+        var toWorld = system.SimulationToWorld;
+        var texture = _cache.Get(system.Sprite?.Texture ?? _softDisc);
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        if (system.Sprite is { } sprite)
+        {
+            var r = sprite.Region;
+            uv = new Vector4(r.X / sprite.Texture.Width, r.Y / sprite.Texture.Height, r.XMax / sprite.Texture.Width, r.YMax / sprite.Texture.Height);
+        }
+
+        Rlgl.SetBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Size <= 0f || p.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var position = Vector3.Transform(p.Position, toWorld);
+            var half = p.Size * 0.5f;
+            var right = view.Right * half;
+            var up = view.Up * half;
+            if (p.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                (right, up) = ((right * cos) - (up * sin), (up * cos) + (right * sin));
+            }
+
+            Quad(texture.Id, position, right, up, RaylibConvert.ToRaylib(p.Color), uv);
+        }
+    }
+
+    private static void Quad(uint texture, Vector3 c, Vector3 right, Vector3 up, Raylib_cs.Color color, Vector4 uv)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var a = c - right + up;
+        var b = c - right - up;
+        var d = c + right - up;
+        var e = c + right + up;
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(uv.X, uv.W);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
+        Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        Rlgl.End();
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Quarlex.Engine.RaylibBackend;
+
+/// <summary>Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.</summary>
+internal sealed unsafe class UiDrawer
+{
+    private static readonly Vector2[] OutlineDirections8 = Directions(8);
+    private static readonly Vector2[] OutlineDirections16 = Directions(16);
+
+    private readonly GpuCache _cache;
+    private readonly Vector2[] _fan = new Vector2[8];
+    private Rect[] _clips = new Rect[16];
+    private int[] _codepoints = new int[256];
+    private int _clipDepth;
+
+    public UiDrawer(GpuCache cache)
+    {
+        _cache = cache;
+    }
+
+    public RaylibFont Font { get; set; } = null!;
+
+    public void Draw(IReadOnlyList<UiDrawCommand> commands)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _clipDepth = 0;
+        if (commands is List<UiDrawCommand> list)
+        {
+            var span = CollectionsMarshal.AsSpan(list);
+            for (var i = 0; i < span.Length; i++)
+            {
+                Draw(in span[i]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < commands.Count; i++)
+            {
+                var command = commands[i];
+                Draw(in command);
+            }
+        }
+
+        if (_clipDepth > 0)
+        {
+            _clipDepth = 0;
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Vector2[] Directions(int n)
+    {
+        var result = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / n);
+            result[i] = new Vector2(cos, sin);
+        }
+
+        return result;
+    }
+
+    private void Draw(in UiDrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case UiDrawKind.PushClip:
+                PushClip(c.Rect);
+                return;
+            case UiDrawKind.PopClip:
+                PopClip();
+                return;
+        }
+
+        if (c.Color.A <= 0f && !(c.Kind == UiDrawKind.Text && c.OutlineWidth > 0f && c.OutlineColor.A > 0f))
+        {
+            return;
+        }
+
+        var rotated = MathF.Abs(c.Rotation) > 0.01f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
+            Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
+        }
+
+        switch (c.Kind)
+        {
+            case UiDrawKind.Rect:
+                DrawRect(c.Rect, c.CornerRadius, RaylibConvert.ToRaylib(c.Color));
+                break;
+            case UiDrawKind.Image:
+                DrawImage(in c);
+                break;
+            case UiDrawKind.Text:
+                DrawText(in c, !rotated);
+                break;
+        }
+
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void DrawRect(Rect r, float radius, RColor color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var shortest = MathF.Min(r.Width, r.Height);
+        if (radius > 0.5f && shortest > 1f)
+        {
+            Raylib.DrawRectangleRounded(rec, MathF.Min(1f, 2f * radius / shortest), 0, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rec, color);
+        }
+    }
+
+    private void DrawImage(in UiDrawCommand c)
+    {
+        var color = RaylibConvert.ToRaylib(c.Color);
+        RTexture texture;
+        Rect uv;
+        if (c.Sprite is { } sprite)
+        {
+            texture = _cache.Get(sprite.Texture);
+            var region = sprite.Region;
+            uv = new Rect(region.X / sprite.Texture.Width, region.Y / sprite.Texture.Height, region.Width / sprite.Texture.Width, region.Height / sprite.Texture.Height);
+        }
+        else if (c.Texture is { } tex)
+        {
+            texture = _cache.Get(tex);
+            uv = c.Uv.Width <= 0f || c.Uv.Height <= 0f ? new Rect(0f, 0f, 1f, 1f) : c.Uv;
+        }
+        else
+        {
+            DrawFilledSolid(in c, color);
+            return;
+        }
+
+        var amount = c.FillMethod == UiFillMethod.None ? 1f : Mathf.Clamp01(c.FillAmount);
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        var rect = c.Rect;
+        switch (c.FillMethod)
+        {
+            case UiFillMethod.Horizontal:
+                (rect, uv) = c.FillReversed
+                    ? (new Rect(rect.XMax - (rect.Width * amount), rect.Y, rect.Width * amount, rect.Height), new Rect(uv.XMax - (uv.Width * amount), uv.Y, uv.Width * amount, uv.Height))
+                    : (new Rect(rect.X, rect.Y, rect.Width * amount, rect.Height), new Rect(uv.X, uv.Y, uv.Width * amount, uv.Height));
+                break;
+            case UiFillMethod.Vertical:
+                (rect, uv) = c.FillReversed
+                    ? (new Rect(rect.X, rect.Y, rect.Width, rect.Height * amount), new Rect(uv.X, uv.Y, uv.Width, uv.Height * amount))
+                    : (new Rect(rect.X, rect.YMax - (rect.Height * amount), rect.Width, rect.Height * amount), new Rect(uv.X, uv.YMax - (uv.Height * amount), uv.Width, uv.Height * amount));
+                break;
+            case UiFillMethod.Radial360 when amount < 1f:
+                DrawRadial(texture.Id, rect, uv, amount, c.FillReversed, color);
+                return;
+        }
+
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, color);
+    }
+
+    private void DrawFilledSolid(in UiDrawCommand c, RColor color)
+    {
+        var amount = c.FillMethod == UiFillMethod.None ? 1f : Mathf.Clamp01(c.FillAmount);
+        var r = c.Rect;
+        switch (c.FillMethod)
+        {
+            case UiFillMethod.Horizontal:
+                r = c.FillReversed ? new Rect(r.XMax - (r.Width * amount), r.Y, r.Width * amount, r.Height) : new Rect(r.X, r.Y, r.Width * amount, r.Height);
+                break;
+            case UiFillMethod.Vertical:
+                r = c.FillReversed ? new Rect(r.X, r.Y, r.Width, r.Height * amount) : new Rect(r.X, r.YMax - (r.Height * amount), r.Width, r.Height * amount);
+                break;
+            case UiFillMethod.Radial360 when amount < 1f:
+                if (amount > 0f)
+                {
+                    DrawRadial(Rlgl.GetTextureIdDefault(), r, new Rect(0f, 0f, 1f, 1f), amount, c.FillReversed, color);
+                }
+
+                return;
+        }
+
+        if (amount > 0f)
+        {
+            DrawRect(r, c.CornerRadius, color);
+        }
+    }
+
+    /// <summary>
+    /// The part of the rectangle swept from the top through <paramref name="amount"/> of a turn. Angles are
+    /// measured on the unit square, so the fill matches its amount on any aspect; corners are added where the
+    /// sweep passes them so every piece between two points lies on one edge.
+    /// </summary>
+    private void DrawRadial(uint textureId, Rect rect, Rect uv, float amount, bool clockwise, RColor color)
+    {
+        var sweep = amount * MathF.Tau;
+        var count = 0;
+        _fan[count++] = SquarePoint(0f);
+        for (var k = 1; k <= 4; k++)
+        {
+            var corner = (k * 0.25f * MathF.Tau) - (MathF.Tau / 8f);
+            if (corner < sweep)
+            {
+                _fan[count++] = SquarePoint(corner);
+            }
+        }
+
+        _fan[count++] = SquarePoint(sweep);
+
+        // Triangles go in as quads with a doubled corner: raylib's batch resets the texture when its draw mode changes.
+        Rlgl.CheckRenderBatchLimit(4 * count);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            Corner(rect, uv, Vector2.Zero, clockwise);
+            Corner(rect, uv, _fan[i], clockwise);
+            Corner(rect, uv, _fan[i + 1], clockwise);
+            Corner(rect, uv, _fan[i + 1], clockwise);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Angle 0 is straight up; the point is where the ray from the centre leaves the square [-1, 1]².
+    private static Vector2 SquarePoint(float angle)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        var d = new Vector2(sin, -cos);
+        return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+    }
+
+    private static void Corner(Rect rect, Rect uv, Vector2 square, bool clockwise)
+    {
+        var x = clockwise ? square.X : -square.X;
+        var u = (x + 1f) * 0.5f;
+        var v = (square.Y + 1f) * 0.5f;
+        Rlgl.TexCoord2f(uv.X + (u * uv.Width), uv.Y + (v * uv.Height));
+        Rlgl.Vertex2f(rect.X + (u * rect.Width), rect.Y + (v * rect.Height));
+    }
+
+    private void DrawText(in UiDrawCommand c, bool snap)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f)
+        {
+            return;
+        }
+
+        var n = RaylibFont.Decode(c.Text, ref _codepoints);
+        var position = snap ? new Vector2(MathF.Round(c.Rect.X), MathF.Round(c.Rect.Y)) : new Vector2(c.Rect.X, c.Rect.Y);
+        if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
+        {
+            var outline = RaylibConvert.ToRaylib(c.OutlineColor, c.Color.A);
+            var directions = c.OutlineWidth > 2f ? OutlineDirections16 : OutlineDirections8;
+            foreach (var d in directions)
+            {
+                Font.Draw(_codepoints, n, position + (d * c.OutlineWidth), c.FontSize, outline);
+            }
+        }
+
+        Font.Draw(_codepoints, n, position, c.FontSize, RaylibConvert.ToRaylib(c.Color));
+    }
+
+    private void PushClip(Rect rect)
+    {
+        if (_clipDepth == _clips.Length)
+        {
+            Array.Resize(ref _clips, _clips.Length * 2);
+        }
+
+        var clip = _clipDepth > 0 ? _clips[_clipDepth - 1].Intersect(rect) : rect;
+        _clips[_clipDepth++] = clip;
+        ApplyClip(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            return;
+        }
+
+        _clipDepth--;
+        if (_clipDepth == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            ApplyClip(_clips[_clipDepth - 1]);
+        }
+    }
+
+    private static void ApplyClip(Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Quarlex.Engine.Mathematics;
+
+namespace Quarlex.Engine.Rendering;
+
+/// <summary>
+/// Composes many parts, each a primitive or mesh with its own placement and colour, into one mesh, so a figure
+/// of a dozen parts costs one draw. Part colours become vertex colours; the renderer's tint multiplies them.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+
+    public int VertexCount => _positions.Count;
+
+    public int IndexCount => _indices.Count;
+
+    public int PartCount { get; private set; }
+
+    /// <summary>
+    /// Adds a unit primitive placed by <paramref name="transform"/>. With <paramref name="segments"/> 0 the
+    /// roundness follows the part's size: a body one unit across gets 12 segments, an eye a tenth of that 7,
+    /// since small parts cost as many triangles as big ones but show none of the difference.
+    /// </summary>
+    public MeshBuilder Add(PrimitiveType type, Matrix4x4 transform, Color color, int segments = 0)
+    {
+        var data = PrimitiveMeshes.Get(type, segments > 0 ? segments : SegmentsFor(transform));
+        Append(data.Positions, data.Normals, null, data.Uvs, data.Indices, transform, color);
+        return this;
+    }
+
+    /// <summary>Adds a primitive scaled, then rotated, then moved, the way a child transform places it.</summary>
+    public MeshBuilder Add(PrimitiveType type, Vector3 position, Vector3 scale, Color color, Quaternion? rotation = null, int segments = 0) =>
+        Add(type, Compose(position, rotation ?? Quaternion.Identity, scale), color, segments);
+
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        Append(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices, transform, color);
+        return this;
+    }
+
+    public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>Segments for a round part as large as the transform makes a unit primitive.</summary>
+    public static int SegmentsFor(Matrix4x4 transform)
+    {
+        var size = MathF.Max(
+            new Vector3(transform.M11, transform.M12, transform.M13).Length(),
+            MathF.Max(new Vector3(transform.M21, transform.M22, transform.M23).Length(), new Vector3(transform.M31, transform.M32, transform.M33).Length()));
+        return Math.Clamp(6 + (int)MathF.Round(size * 6f), 6, 12);
+    }
+
+    public Mesh ToMesh(string name = "Built")
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray(), _indices.ToArray());
+        return mesh;
+    }
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+        PartCount = 0;
+    }
+
+    private void Append(Vector3[] positions, Vector3[] normals, Color[]? colors, Vector2[] uvs, int[] indices, Matrix4x4 transform, Color color)
+    {
+        if (!Matrix4x4.Invert(transform, out var inverse))
+        {
+            // A part squashed to nothing in some direction cannot be seen; leaving it out keeps normals sane.
+            return;
+        }
+
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var start = _positions.Count;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            _positions.Add(Vector3.Transform(positions[i], transform));
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            _colors.Add(colors is null ? color : colors[i] * color);
+            _uvs.Add(uvs[i]);
+        }
+
+        // A mirroring transform turns the winding inside out; swapping two corners turns it back.
+        var mirrored = transform.GetDeterminant() < 0f;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            _indices.Add(start + indices[i]);
+            _indices.Add(start + indices[mirrored ? i + 2 : i + 1]);
+            _indices.Add(start + indices[mirrored ? i + 1 : i + 2]);
+        }
+
+        PartCount++;
+    }
+}

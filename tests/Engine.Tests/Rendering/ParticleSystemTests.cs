@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Rendering;
+
+namespace Quarlex.Engine.Tests.Rendering;
+
+public sealed class ParticleSystemTests : IDisposable
+{
+    private readonly TestHost _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void Bursts_fire_at_their_time_in_every_cycle()
+    {
+        var ps = Effect(looping: true, duration: 1f, lifetime: 0.3f);
+        ps.Bursts.Add(new ParticleBurst(0f, 5));
+        ps.Bursts.Add(new ParticleBurst(0.5f, 3));
+
+        _t.Frame(0.1f);
+        Assert.Equal(5, ps.ParticleCount);
+
+        _t.Frames(5, 0.1f);
+        Assert.Equal(3, ps.ParticleCount);
+
+        _t.Frames(5, 0.1f);
+        Assert.Equal(5, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_die_after_their_lifetime_and_fade_on_the_way()
+    {
+        var ps = Effect(looping: false, duration: 0.1f, lifetime: 1f);
+        ps.ColorOverLifetime = ColorGradient.FadeOut;
+        ps.SizeOverLifetime = new FloatGradient(1f, 0f);
+        ps.Emit(4);
+
+        _t.Frames(30, 1f / 60f);
+        Assert.Equal(4, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.InRange(p.Color.A, 0.45f, 0.55f));
+        Assert.All(ps.Particles.ToArray(), p => Assert.InRange(p.Size, 0.45f * p.StartSize, 0.55f * p.StartSize));
+
+        _t.Frames(31, 1f / 60f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 0.9f, true)]
+    [InlineData(2f, false, 0.45f, true)]
+    [InlineData(0.5f, false, 0.9f, false)]
+    [InlineData(0.5f, false, 1.5f, true)]
+    [InlineData(0f, false, 3f, false)]
+    [InlineData(0f, true, 1.2f, true)]
+    public void Destroy_stop_action_follows_game_time_unless_unscaled(float timeScale, bool unscaled, float realSeconds, bool destroyed)
+    {
+        var ps = Effect(looping: false, duration: 0.5f, lifetime: 0.5f);
+        ps.Bursts.Add(new ParticleBurst(0f, 10));
+        ps.StopAction = ParticleStopAction.Destroy;
+        ps.UseUnscaledTime = unscaled;
+        _t.Loop.Clock.TimeScale = timeScale;
+
+        _t.Host.AdvanceRealSeconds(realSeconds, 0.05f);
+
+        Assert.Equal(destroyed, ps.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Disable_stop_action_deactivates_and_reactivating_plays_again()
+    {
+        var ps = Effect(looping: false, duration: 0.2f, lifetime: 0.2f);
+        ps.Bursts.Add(new ParticleBurst(0f, 2));
+        ps.StopAction = ParticleStopAction.Disable;
+
+        _t.Frames(20, 0.05f);
+        Assert.False(ps.SceneObject.ActiveSelf);
+
+        ps.SceneObject.SetActive(true);
+        _t.Frame(0.05f);
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(2, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Emission_stops_at_the_particle_limit_and_stop_with_clear_empties()
+    {
+        var ps = Effect(looping: true, duration: 1f, lifetime: 5f);
+        ps.MaxParticles = 8;
+        ps.RateOverTime = 100f;
+
+        _t.Frames(10, 0.05f);
+        Assert.Equal(8, ps.ParticleCount);
+
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void World_space_particles_stay_behind_when_the_emitter_moves()
+    {
+        var world = Effect(looping: false, duration: 0.1f, lifetime: 5f);
+        world.SimulationSpace = ParticleSimulationSpace.World;
+        var local = Effect(looping: false, duration: 0.1f, lifetime: 5f);
+        world.StartSpeed = local.StartSpeed = 0f;
+        world.ShapeRadius = local.ShapeRadius = 0f;
+        world.Emit(1);
+        local.Emit(1);
+
+        world.Transform.Position = local.Transform.Position = new Vector3(10f, 0f, 0f);
+        _t.Frame();
+
+        Assert.Equal(0f, Vector3.Transform(world.Particles[0].Position, world.SimulationToWorld).X, 3);
+        Assert.Equal(10f, Vector3.Transform(local.Particles[0].Position, local.SimulationToWorld).X, 3);
+    }
+
+    private static ParticleSystem Effect(bool looping, float duration, float lifetime)
+    {
+        var ps = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        ps.Looping = looping;
+        ps.Duration = duration;
+        ps.RateOverTime = 0f;
+        ps.StartLifetime = new FloatRange(lifetime, lifetime);
+        return ps;
+    }
+}
