@@ -1,6 +1,8 @@
+using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.RaylibBackend;
+using Quarlex.Engine.RaylibBackend.Audio;
 
 namespace Quarlex.Desktop;
 
@@ -44,7 +46,7 @@ internal static class DesktopRunner
             });
             renderer = new RaylibRenderer(loop);
 
-            // AUDIO HOOK: the raylib audio device (src/Engine.Raylib/Audio) is attached to the loop here.
+            loop.GetSystem<AudioSystem>().Device = RaylibAudioDevice.OpenOrSilent();
 
             Launcher.Boot(loop);
             if (options.Scene is { } scene)
