@@ -1,3 +1,4 @@
+using Quarlex.Content.Audio;
 using Quarlex.Content.Boot;
 using Quarlex.Content.Scenes;
 using Quarlex.Engine.Core;
@@ -13,6 +14,7 @@ public static class GameContent
     public static void Register(EngineLoop loop)
     {
         BootContent.Register(loop);
+        AudioContent.Register(loop);
         LocationScenes.Register(loop);
         DemoScene.Register(loop);
     }
