@@ -1,9 +1,17 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Game.Tests;
 
@@ -16,10 +24,35 @@ public sealed class FakeFactory : IGameFactory
 
     public MainCameraRoot? MainCameraRoot => null;
 
+    public BattlegroundField? Battleground => null;
+
+    public CellSelector? CellSelector => null;
+
+    public event Action? CellSelectorCreated
+    {
+        add { }
+        remove { }
+    }
+
     public void CleanUp()
     {
         ProgressWriters.Clear();
         ProgressReaders.Clear();
+    }
+
+    public Fighter? CreateFighter(int id) => throw new NotSupportedException();
+
+    public Fighter? CreateSummon(int id) => throw new NotSupportedException();
+
+    public BattlegroundField CreateBattleground(IWindowService windowService) => throw new NotSupportedException();
+
+    public CellSelector CreateCellSelector(ContentSellerCell sellerCell) => throw new NotSupportedException();
+
+    public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive) =>
+        throw new NotSupportedException();
+
+    public void Construct(IIAPService iapService, ISaveLoadService saveService)
+    {
     }
 
     public MainCameraRoot CreateMainCameraRoot() => throw new NotSupportedException();

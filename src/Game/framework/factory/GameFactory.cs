@@ -1,12 +1,22 @@
+using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
+using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
 
@@ -16,17 +26,28 @@ public sealed class GameFactory : IGameFactory
     private readonly IStaticDataService _staticData;
     private readonly IVibrationService _vibration;
     private readonly IPersistentProgressService _progressService;
+    private readonly IFighterOpenEventService _fighterOpenService;
+    private readonly IUISoundsService _uiSounds;
+    private readonly ISoundService _sounds;
+    private IIAPService? _iapService;
+    private ISaveLoadService? _saveService;
 
     public GameFactory(
         IAssetProvider assets,
         IStaticDataService staticData,
         IVibrationService vibration,
-        IPersistentProgressService progressService)
+        IPersistentProgressService progressService,
+        IFighterOpenEventService fighterOpenService,
+        IUISoundsService uiSounds,
+        ISoundService sounds)
     {
         _assets = assets;
         _staticData = staticData;
         _vibration = vibration;
         _progressService = progressService;
+        _fighterOpenService = fighterOpenService;
+        _uiSounds = uiSounds;
+        _sounds = sounds;
     }
 
     public List<ISavedProgress> ProgressWriters { get; } = new();
@@ -35,8 +56,20 @@ public sealed class GameFactory : IGameFactory
 
     public MainCameraRoot? MainCameraRoot { get; private set; }
 
+    public BattlegroundField? Battleground { get; private set; }
+
+    public CellSelector? CellSelector { get; private set; }
+
+    public event Action? CellSelectorCreated;
+
     public void CleanUp()
     {
+        if (Battleground.IsAlive())
+        {
+            Battleground.CleanUp();
+            EngineObject.Destroy(Battleground.SceneObject);
+        }
+
         if (MainCameraRoot.IsAlive())
         {
             EngineObject.Destroy(MainCameraRoot.SceneObject);
@@ -44,6 +77,81 @@ public sealed class GameFactory : IGameFactory
 
         ProgressReaders.Clear();
         ProgressWriters.Clear();
+    }
+
+    public Fighter? CreateFighter(int id)
+    {
+        var record = _staticData.ForFighter(id) ?? FallbackFighterFor(id);
+        if (record is null)
+        {
+            return null;
+        }
+
+        var fighter = InstantiateFighter(record.Prefab, $"fighter {record.ID}");
+        if (fighter is null)
+        {
+            return null;
+        }
+
+        fighter.Initialize(record.ID, record.Level, record.Type, record.Price);
+        fighter.Construct(record.Stats, _vibration);
+        return fighter;
+    }
+
+    public Fighter? CreateSummon(int id)
+    {
+        var record = _staticData.ForSummon(id);
+        if (record is null)
+        {
+            Log.Error($"[GameFactory] no summon record for id {id}; nothing is summoned");
+            return null;
+        }
+
+        var summon = InstantiateFighter(record.Prefab, $"summon {record.ID}");
+        if (summon is null)
+        {
+            return null;
+        }
+
+        summon.Initialize(record.ID, 0, FighterType.Unknown, 0);
+        summon.Construct(record.Stats, _vibration);
+        return summon;
+    }
+
+    public BattlegroundField CreateBattleground(IWindowService windowService)
+    {
+        var root = _assets.Instantiate(AssetPath.Battleground);
+        Battleground = root.GetComponent<BattlegroundField>()
+            ?? throw new InvalidOperationException($"Template '{AssetPath.Battleground}' has no BattlegroundField.");
+        Register(Battleground);
+        var location = _staticData.ForLocation(EngineLoop.Current.Scenes.Active.Name);
+        Battleground.Construct(this, _vibration, location, _progressService, _fighterOpenService, _sounds, _staticData);
+        return Battleground;
+    }
+
+    public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive)
+    {
+        var root = _assets.Instantiate(AssetPath.ContentSellerCell, parent);
+        var seller = root.GetComponent<ContentSellerCell>()
+            ?? throw new InvalidOperationException($"Template '{AssetPath.ContentSellerCell}' has no ContentSellerCell.");
+        seller.Construct(windowService, sellService, staticDataService);
+        seller.IsActive = isActive;
+        seller.Hide();
+        return seller;
+    }
+
+    public CellSelector CreateCellSelector(ContentSellerCell sellerCell)
+    {
+        var battleground = Battleground.IsAlive() ? Battleground : throw new InvalidOperationException("The battleground has not been created for this level.");
+        CellSelector = new CellSelector(_staticData.ForGameMergeConfig(), battleground, LiveCameraRoot.Camera, _vibration, sellerCell, _staticData);
+        CellSelectorCreated?.Invoke();
+        return CellSelector;
+    }
+
+    public void Construct(IIAPService iapService, ISaveLoadService saveService)
+    {
+        _iapService = iapService;
+        _saveService = saveService;
     }
 
     public MainCameraRoot CreateMainCameraRoot()
@@ -62,6 +170,40 @@ public sealed class GameFactory : IGameFactory
 
     private MainCameraRoot LiveCameraRoot =>
         MainCameraRoot.IsAlive() ? MainCameraRoot : throw new InvalidOperationException("The camera root has not been created for this level.");
+
+    private static Fighter? InstantiateFighter(Template? template, string what)
+    {
+        if (template is null)
+        {
+            Log.Error($"[GameFactory] the {what} has no template");
+            return null;
+        }
+
+        var copy = template.Instantiate();
+        var fighter = copy.GetComponent<Fighter>();
+        if (fighter is null)
+        {
+            Log.Error($"[GameFactory] template '{template.Path}' of the {what} has no Fighter");
+            EngineObject.Destroy(copy);
+        }
+
+        return fighter;
+    }
+
+    private FighterStaticData? FallbackFighterFor(int id)
+    {
+        var type = id < _staticData.ForMaxFighterId() ? FighterType.Human : FighterType.Dragon;
+        Log.Warning($"[GameFactory] no fighter record for id {id}; making the first {type} instead");
+        try
+        {
+            return _staticData.ForFighter(type);
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Error($"[GameFactory] no {type} record to fall back on for id {id}");
+            return null;
+        }
+    }
 
     private void Register(ISavedProgressReader reader)
     {

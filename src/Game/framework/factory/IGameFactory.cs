@@ -1,9 +1,17 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
 
@@ -16,7 +24,35 @@ public interface IGameFactory : IService
 
     MainCameraRoot? MainCameraRoot { get; }
 
+    /// <summary>The level's battleground; after a clean-up it names a destroyed object until the next one is made.</summary>
+    BattlegroundField? Battleground { get; }
+
+    /// <summary>The level's cell selector; the next level replaces it.</summary>
+    CellSelector? CellSelector { get; }
+
+    event Action? CellSelectorCreated;
+
     void CleanUp();
+
+    /// <summary>
+    /// A built fighter of the record's template; a missing record falls back to the first Human below the
+    /// largest id and to the first Dragon from it on. Null (logged) when no record or template can be found.
+    /// </summary>
+    Fighter? CreateFighter(int id);
+
+    /// <summary>A built summoned unit (level 0, type Unknown, price 0); null (logged) when the id has no record or template.</summary>
+    Fighter? CreateSummon(int id);
+
+    /// <summary>Makes the board, registers it as a progress reader and writer and constructs it for the active scene's location.</summary>
+    BattlegroundField CreateBattleground(IWindowService windowService);
+
+    /// <summary>Needs the camera root and the battleground of this level.</summary>
+    CellSelector CreateCellSelector(ContentSellerCell sellerCell);
+
+    ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive);
+
+    /// <summary>The second construction step, once fighter purchase and save/load exist.</summary>
+    void Construct(IIAPService iapService, ISaveLoadService saveService);
 
     MainCameraRoot CreateMainCameraRoot();
 

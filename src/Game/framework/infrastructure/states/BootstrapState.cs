@@ -1,13 +1,21 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Storage;
+using Quarlex.Source.Scripts.Battleground.LevelGeneration;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
 
@@ -64,16 +72,49 @@ public sealed class BootstrapState : IState
         staticData.Load();
         Register<IStaticDataService>(staticData);
         Register<IGameStatesService>(new GameStatesService(_stateMachine));
+        Register<IInputService>(new InputService());
         Register<IAssetProvider>(new AssetProvider());
         Register<IPersistentProgressService>(new PersistentProgressService());
         Register<IAnalyticService>(new AnalyticService(new IAnalytic[] { new PombleAnalytic() }));
+        Register<IIdsGenerator>(new IdsGenerator(Get<IStaticDataService>(), Get<IFighterIDConverter>()));
+        Register<ILevelGenerationService>(new LevelGenerationService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IIdsGenerator>()));
         Register<IGameTimeScaleService>(new GameTimeScaleService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<IVibrationService>(new VibrationService(Get<IPersistentProgressService>()));
+        Register<ILocalizationService>(new LocalizationService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
+        Register<ISoundService>(new SoundService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IGameTimeScaleService>()));
+        Register<IUISoundsService>(new UISoundsService(Get<IStaticDataService>()));
+        Register<IFighterOpenEventService>(new FighterOpenEventService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<IGameFactory>(new GameFactory(
             Get<IAssetProvider>(),
             Get<IStaticDataService>(),
             Get<IVibrationService>(),
-            Get<IPersistentProgressService>()));
+            Get<IPersistentProgressService>(),
+            Get<IFighterOpenEventService>(),
+            Get<IUISoundsService>(),
+            Get<ISoundService>()));
+        Register<ICellSelectorProvider>(new CellSelectorProvider(Get<IGameFactory>(), _disposableInvoker));
         Register<ISaveLoadService>(new FrolvaPrefsSaveLoadService(Get<IPersistentProgressService>(), Get<IGameFactory>()));
+        Register<IIAPService>(new IAPService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>(), Get<IAnalyticService>()));
+
+        // The particle spawner joins this step once it exists.
+        Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>());
+        Register<ISellContentService>(new SellContentService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IAnalyticService>()));
+        Register<IWindowService>(new WindowService(
+            Get<IGameStatesService>(),
+            Get<IGameFactory>(),
+            Get<IPersistentProgressService>(),
+            Get<IStaticDataService>(),
+            Get<IIAPService>(),
+            Get<ISoundService>(),
+            Get<ISaveLoadService>(),
+            Get<IGameTimeScaleService>(),
+            Get<ILocalizationService>(),
+            Get<IInputService>(),
+            Get<IUISoundsService>(),
+            Get<ISellContentService>(),
+            Get<IFighterOpenEventService>(),
+            Get<IIdsGenerator>(),
+            Get<IFighterIDConverter>(),
+            Get<IVibrationService>()));
     }
 }

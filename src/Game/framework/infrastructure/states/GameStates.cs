@@ -1,9 +1,15 @@
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
 
@@ -23,6 +29,12 @@ internal static class GameStates
             Get<IPersistentProgressService>(),
             Get<IGameTimeScaleService>(),
             Get<IStaticDataService>(),
-            Get<IAnalyticService>());
+            Get<IAnalyticService>(),
+            Get<ISoundService>(),
+            Get<ILocalizationService>(),
+            Get<IWindowService>(),
+            Get<IInputService>(),
+            Get<IIAPService>(),
+            Get<ISellContentService>());
     }
 }

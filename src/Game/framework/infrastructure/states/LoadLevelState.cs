@@ -1,8 +1,14 @@
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
 
@@ -16,6 +22,13 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly IGameTimeScaleService _gameTimeScaleService;
     private readonly IStaticDataService _staticDataService;
     private readonly IAnalyticService _analytic;
+    private readonly ISoundService _sounds;
+    private readonly ILocalizationService _localization;
+    private readonly IWindowService _windowService;
+    private readonly IInputService _input;
+    private readonly IIAPService _iapService;
+    private readonly ISellContentService _sellService;
+    private bool _localizationUpdated;
 
     public LoadLevelState(
         GameStateMachine stateMachine,
@@ -24,7 +37,13 @@ public sealed class LoadLevelState : IPayloadedState<string>
         IPersistentProgressService progressService,
         IGameTimeScaleService gameTimeScaleService,
         IStaticDataService staticDataService,
-        IAnalyticService analytic)
+        IAnalyticService analytic,
+        ISoundService sounds,
+        ILocalizationService localization,
+        IWindowService windowService,
+        IInputService input,
+        IIAPService iapService,
+        ISellContentService sellService)
     {
         _stateMachine = stateMachine;
         _sceneLoader = sceneLoader;
@@ -33,10 +52,17 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _gameTimeScaleService = gameTimeScaleService;
         _staticDataService = staticDataService;
         _analytic = analytic;
+        _sounds = sounds;
+        _localization = localization;
+        _windowService = windowService;
+        _input = input;
+        _iapService = iapService;
+        _sellService = sellService;
     }
 
     public void Enter(string sceneName)
     {
+        _windowService.CleanUp();
         _gameFactory.CleanUp();
         _sceneLoader.Load(sceneName, OnLoaded);
     }
@@ -47,8 +73,21 @@ public sealed class LoadLevelState : IPayloadedState<string>
 
     private void OnLoaded()
     {
+        _sounds.Initialize();
         _gameFactory.CreateMainCameraRoot();
+        _windowService.InitializeUIRoot();
         _gameTimeScaleService.SetFocusProvider(_gameFactory.GetFocusProvider());
+        var battleground = _gameFactory.CreateBattleground(_windowService);
+        var seller = _gameFactory.CreateContentSeller(_windowService, _sellService, _staticDataService, battleground.SellerParent, true);
+        var cellSelector = _gameFactory.CreateCellSelector(seller);
+        if (!_localizationUpdated)
+        {
+            _localization.UpdateLocalization();
+            _localizationUpdated = true;
+        }
+
+        _input.Initialize(cellSelector);
+        _iapService.Initialize(battleground);
 
         foreach (var reader in _gameFactory.ProgressReaders)
         {

@@ -1,0 +1,224 @@
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Source.Scripts.Battleground.LevelGeneration;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Sound;
+using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.Services.Vibration;
+using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Windows;
+
+namespace Quarlex.Source.Scripts.UI.Services.Windows;
+
+/// <summary>
+/// Copies window and panel templates under the right root and hands each the services it needs. Every window
+/// but the game-loop and fighter-info ones hides the game-loop interface while it is open. A request for a type
+/// it cannot make fails before anything on screen changes.
+/// </summary>
+public sealed class WindowService : IWindowService
+{
+    private readonly IGameStatesService _gameStates;
+    private readonly IGameFactory _gameFactory;
+    private readonly IPersistentProgressService _progressService;
+    private readonly IStaticDataService _staticData;
+    private readonly IIAPService _iapService;
+    private readonly ISoundService _sounds;
+    private readonly ISaveLoadService _saveLoad;
+    private readonly IGameTimeScaleService _timeScale;
+    private readonly ILocalizationService _localization;
+    private readonly IInputService _input;
+    private readonly IUISoundsService _uiSounds;
+    private readonly ISellContentService _sellContentService;
+    private readonly IFighterOpenEventService _fighterOpenEventService;
+    private readonly IIdsGenerator _idGenerator;
+    private readonly IFighterIDConverter _idConverter;
+    private readonly IVibrationService _vibration;
+    private WindowBase? _openedWindow;
+
+    public WindowService(
+        IGameStatesService gameStates,
+        IGameFactory gameFactory,
+        IPersistentProgressService progressService,
+        IStaticDataService staticData,
+        IIAPService iapService,
+        ISoundService sounds,
+        ISaveLoadService saveLoad,
+        IGameTimeScaleService timeScale,
+        ILocalizationService localization,
+        IInputService input,
+        IUISoundsService uiSounds,
+        ISellContentService sellContentService,
+        IFighterOpenEventService fighterOpenEventService,
+        IIdsGenerator idGenerator,
+        IFighterIDConverter idConverter,
+        IVibrationService vibration)
+    {
+        _gameStates = gameStates;
+        _gameFactory = gameFactory;
+        _progressService = progressService;
+        _staticData = staticData;
+        _iapService = iapService;
+        _sounds = sounds;
+        _saveLoad = saveLoad;
+        _timeScale = timeScale;
+        _localization = localization;
+        _input = input;
+        _uiSounds = uiSounds;
+        _sellContentService = sellContentService;
+        _fighterOpenEventService = fighterOpenEventService;
+        _idGenerator = idGenerator;
+        _idConverter = idConverter;
+        _vibration = vibration;
+    }
+
+    public event Action? GameLoopWindowCreated;
+
+    public event Action? MergeStatePanelCreated;
+
+    /// <summary>The parent of every window but the game-loop ones.</summary>
+    public UIRoot? UIRoot { get; private set; }
+
+    /// <summary>The parent of the game-loop and tutorial game-loop windows.</summary>
+    public UIRoot? GameLoopUIRoot { get; private set; }
+
+    public WindowBase? GameLoopWindow { get; private set; }
+
+    /// <summary>The window made last.</summary>
+    public WindowBase? OpenedWindow => _openedWindow;
+
+    public void InitializeUIRoot()
+    {
+        UIRoot = _gameFactory.GetInitializedUIRoot(false);
+        GameLoopUIRoot = _gameFactory.GetInitializedUIRoot(true);
+    }
+
+    public void CleanUp()
+    {
+        UIRoot = null;
+        GameLoopUIRoot = null;
+    }
+
+    public WindowBase ShowWindow(WindowType type)
+    {
+        if (!IsWindowType(type))
+        {
+            throw new ArgumentOutOfRangeException(nameof(type), type, null);
+        }
+
+        var template = _staticData.ForWindow(type)
+            ?? throw new InvalidOperationException($"No template is configured for the window type {type}.");
+        var parent = IsGameLoop(type) ? GameLoopUIRoot : UIRoot;
+        if (!parent.IsAlive())
+        {
+            throw new InvalidOperationException($"The interface roots of this level are not initialized; cannot open {type}.");
+        }
+
+        var window = Copy<WindowBase>(template, parent.Transform, type);
+        _openedWindow = window;
+        switch (type)
+        {
+            case WindowType.GameLoop:
+            case WindowType.GameLoopTutorial:
+                GameLoopWindow = window;
+                GameLoopWindowCreated?.Invoke();
+                break;
+            case WindowType.FighterInfoWindow:
+                break;
+            default:
+                CheckClass(window, type);
+                HideGameLoopInterface();
+                Construct(window, type);
+                break;
+        }
+
+        window.Show();
+        return window;
+    }
+
+    public PanelBase ShowPanel(PanelType type)
+    {
+        if (!Enum.IsDefined(type))
+        {
+            throw new ArgumentOutOfRangeException(nameof(type), type, null);
+        }
+
+        var template = _staticData.ForPanel(type)
+            ?? throw new InvalidOperationException($"No template is configured for the panel type {type}.");
+        if (!GameLoopWindow.IsAlive())
+        {
+            throw new InvalidOperationException($"There is no game-loop window to hold the panel {type}.");
+        }
+
+        var panel = Copy<PanelBase>(template, GameLoopWindow.Transform, type);
+        if (type == PanelType.MergeStatePanel)
+        {
+            MergeStatePanelCreated?.Invoke();
+        }
+
+        panel.Show();
+        return panel;
+    }
+
+    private static bool IsWindowType(WindowType type) => Enum.IsDefined(type) && type != WindowType.Atlas;
+
+    private static bool IsGameLoop(WindowType type) => type is WindowType.GameLoop or WindowType.GameLoopTutorial;
+
+    private static T Copy<T>(Engine.Assets.Template template, Transform parent, Enum type)
+        where T : Component
+    {
+        var copy = template.Instantiate(parent);
+        var component = copy.GetComponent<T>();
+        if (component is null)
+        {
+            EngineObject.Destroy(copy);
+            throw new InvalidOperationException($"The template '{template.Path}' of {type} has no {typeof(T).Name} on its root.");
+        }
+
+        return component;
+    }
+
+    private static Type? ClassOf(WindowType type) => type switch
+    {
+        WindowType.ConfirmWindow => typeof(ConfirmWindow),
+        _ => null,
+    };
+
+    private static void CheckClass(WindowBase window, WindowType type)
+    {
+        if (ClassOf(type) is { } expected && !expected.IsInstanceOfType(window))
+        {
+            EngineObject.Destroy(window.SceneObject);
+            throw new InvalidOperationException($"The window of {type} is a {window.GetType().Name}, not a {expected.Name}.");
+        }
+    }
+
+    private void HideGameLoopInterface()
+    {
+        if (_gameFactory.MainCameraRoot.IsAlive())
+        {
+            GameLoopInterfaceFade.FadeOut(_gameFactory.GetGameLoopCanvasGroup());
+        }
+        else
+        {
+            Log.Warning("[UI] no camera root: the game-loop interface cannot be hidden under the window");
+        }
+    }
+
+    private void Construct(WindowBase window, WindowType type)
+    {
+        switch (type)
+        {
+            case WindowType.ConfirmWindow:
+                ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
+                break;
+        }
+    }
+}

@@ -1,0 +1,154 @@
+using Quarlex.Engine.Animation;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Sound;
+using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.Services.Vibration;
+using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+
+namespace Quarlex.Source.Scripts.UI.Windows;
+
+/// <summary>
+/// Base of the windows that fill a container with generated panels (the book and the shop). They do not pause
+/// the game; closing them resumes it and plays the disappear clip, whose end event destroys the window.
+/// </summary>
+public abstract class WindowWithGeneratedPanels : WindowBase
+{
+    public const string AppearAnimation = "WindowAppear";
+    public const string DisappearAnimation = "WindowDisappear";
+    public const int VibrationMilliseconds = 50;
+
+    private IInputService _input = null!;
+    private IGameTimeScaleService _timeScaleService = null!;
+    private IVibrationService _vibration = null!;
+    private IUISoundsService _uiSounds = null!;
+    private bool _inputWasOnOnOpen = true;
+    private bool _isClosing;
+
+    public Button CloseButton { get; set; } = null!;
+
+    /// <summary>Covers the dimmed background; a tap there closes the window too.</summary>
+    public Button CloseBackgroundButton { get; set; } = null!;
+
+    /// <summary>Plays the two clips; none means the window never finishes closing.</summary>
+    public ClipPlayer? Animation { get; set; }
+
+    public Transform Container { get; set; } = null!;
+
+    public Transform PublicContainer => Container;
+
+    public SceneObject? Title { get; set; }
+
+    /// <summary>Set while a book page is open over the window, so that a second one does not open.</summary>
+    public bool IsPageOpened { get; set; }
+
+    protected IStaticDataService StaticDataService { get; private set; } = null!;
+
+    protected IGameFactory Factory { get; private set; } = null!;
+
+    protected IWindowService WindowService { get; private set; } = null!;
+
+    protected IPersistentProgressService ProgressService { get; private set; } = null!;
+
+    // The battle and cheat services join this construction when they are registered.
+    public void Construct(
+        IGameTimeScaleService timeScaleService,
+        IInputService input,
+        IVibrationService vibration,
+        IUISoundsService uiSounds,
+        IStaticDataService staticDataService,
+        IGameFactory factory,
+        IWindowService windowService,
+        IPersistentProgressService progressService)
+    {
+        _timeScaleService = timeScaleService;
+        _input = input;
+        _vibration = vibration;
+        _uiSounds = uiSounds;
+        StaticDataService = staticDataService;
+        Factory = factory;
+        WindowService = windowService;
+        ProgressService = progressService;
+    }
+
+    public override void Show()
+    {
+        _inputWasOnOnOpen = PlayerInputState.IsOn(_input);
+        base.Show();
+        _input.DisablePlayerInput();
+        if (Animation is not null)
+        {
+            Animation.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+            Animation.Play(AppearAnimation);
+        }
+    }
+
+    public override void Hide()
+    {
+        // A second tap while the disappear clip plays would start it again and toggle input twice.
+        if (_isClosing)
+        {
+            return;
+        }
+
+        _isClosing = true;
+        _timeScaleService.PauseOff();
+        if (Animation is not null)
+        {
+            Animation.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+            Animation.Play(DisappearAnimation);
+        }
+
+        // Until the battle service can say whether a fight runs, drag and drop comes back only if it was on at opening.
+        if (_inputWasOnOnOpen)
+        {
+            _input.EnablePlayerInput();
+        }
+    }
+
+    public override void SubscribeUpdates()
+    {
+        CloseButton.OnClick.AddListener(OnCloseButtonOnPurchaseCompleted);
+        CloseBackgroundButton.OnClick.AddListener(OnCloseButtonOnPurchaseCompleted);
+    }
+
+    public override void CleanUp()
+    {
+        CloseButton.OnClick.RemoveListener(OnCloseButtonOnPurchaseCompleted);
+        CloseBackgroundButton.OnClick.RemoveListener(OnCloseButtonOnPurchaseCompleted);
+    }
+
+    public void OnCloseButtonOnPurchaseCompleted()
+    {
+        if (_isClosing)
+        {
+            return;
+        }
+
+        _vibration.Vibrate(VibrationMilliseconds);
+        _uiSounds.PlayClick();
+        Hide();
+    }
+
+    public void DeactivateExitButtons()
+    {
+        CloseButton.Interactable = false;
+        CloseBackgroundButton.Interactable = false;
+    }
+
+    public void ActivateExitButtons()
+    {
+        CloseButton.Interactable = true;
+        CloseBackgroundButton.Interactable = true;
+    }
+
+    public void Handle_AppearAnimationOver()
+    {
+    }
+
+    public void Handle_DisappearAnimationOver() => base.Hide();
+}

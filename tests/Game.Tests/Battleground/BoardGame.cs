@@ -1,0 +1,154 @@
+using System.Numerics;
+using Quarlex.Content.Audio;
+using Quarlex.Content.Battleground;
+using Quarlex.Content.Fighters;
+using Quarlex.Content.Templates;
+using Quarlex.Content.UI;
+using Quarlex.Engine.Assets;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Rendering;
+using Quarlex.Game.Tests.EndToEnd;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.StaticData;
+
+namespace Quarlex.Game.Tests.Battleground;
+
+/// <summary>
+/// The real game booted headless up to its first level, with drag and drop switched on as the merge phase does,
+/// and a hand on the board: press, move and release on cells by their place on screen.
+/// </summary>
+public sealed class BoardGame : IDisposable
+{
+    public const string FighterProbe = "Fighters/Human_1";
+    public const string ConfirmWindowProbe = "UI/Windows/ConfirmWindow";
+
+    public BoardGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null)
+    {
+        Session = new GameTestSession(dataDirectory);
+        RegisterMissingContent(Session.Loop);
+        Session.WaitFor(() => Session.TryService<IGameFactory>()?.CellSelector is not null, "the first level's board is built");
+        if (arrange is not null)
+        {
+            // A save would first write the board over what is arranged, so the level is rebuilt before it.
+            arrange(Progress);
+            Rebuild();
+            Save();
+        }
+
+        Session.Service<IInputService>().EnablePlayerInput();
+        Host.TickFrames(2);
+    }
+
+    public GameTestSession Session { get; }
+
+    public HeadlessHost Host => Session.Host;
+
+    public IGameFactory Factory => Session.Service<IGameFactory>();
+
+    public BattlegroundField Field => Factory.Battleground!;
+
+    public Grid PlayerGrid => Field.PlayerGrid;
+
+    public CellSelector Selector => Factory.CellSelector!;
+
+    public PlayerProgress Progress => Session.Service<IPersistentProgressService>().Progress;
+
+    public Camera Camera => Factory.MainCameraRoot!.Camera;
+
+    public IStaticDataService StaticData => Session.Service<IStaticDataService>();
+
+    /// <summary>
+    /// Until the game's content list names them, the tests add the templates of the board, the fighters and the
+    /// confirm window (and the sounds and localization the services need) before the first frame, so the level is built with them.
+    /// </summary>
+    public static void RegisterMissingContent(EngineLoop loop)
+    {
+        var registry = loop.GetSystem<ResourceRegistry>();
+        if (!registry.HasTemplate(AssetPath.Battleground))
+        {
+            BattlegroundContent.Register(loop);
+        }
+
+        if (!registry.HasTemplate(FighterProbe))
+        {
+            FighterContent.Register(loop);
+        }
+
+        if (!registry.HasTemplate(AudioTemplates.LocalizationPath))
+        {
+            AudioContent.Register(loop);
+        }
+
+        if (!registry.HasTemplate(ConfirmWindowProbe))
+        {
+            UiContent.Register(loop);
+        }
+    }
+
+    public int[] PlayerIds() => PlayerGrid.Cells.Select(c => c.Container.HasContent ? c.Container.Content!.ID : 0).ToArray();
+
+    /// <summary>Where a world point shows on screen.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The middle of a cell's tile on screen (a little above the ground, where the container's box is).</summary>
+    public Vector2 ScreenOf(Cell cell) => ScreenOf(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
+
+    public void Press(Vector2 at)
+    {
+        Host.PointerMove(at.X, at.Y);
+        Host.PointerDown(at.X, at.Y);
+        Host.TickFrames(1);
+    }
+
+    public void MoveTo(Vector2 to, int steps = 6)
+    {
+        var from = Host.Loop.Input.PointerPosition;
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            Host.PointerMove(p.X, p.Y);
+            Host.TickFrames(1);
+        }
+    }
+
+    public void Release()
+    {
+        var at = Host.Loop.Input.PointerPosition;
+        Host.PointerUp(at.X, at.Y);
+        Host.TickFrames(1);
+    }
+
+    /// <summary>Press on one point, drag to the other and let go, as a finger does.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        MoveTo(to);
+        Release();
+    }
+
+    public void Drag(Cell from, Cell to) => Drag(ScreenOf(from), ScreenOf(to));
+
+    public void Save() => Session.Service<ISaveLoadService>().SaveProgress();
+
+    /// <summary>Builds the level again from the live record, as a retry does.</summary>
+    public void Rebuild()
+    {
+        var factory = Factory;
+        var previous = factory.CellSelector;
+        Session.Service<IGameStatesService>().SetLoadLevelState(Progress.CurrentLevelData!.LocationName);
+        Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level is built again");
+        Host.TickFrames(2);
+    }
+
+    public void Dispose() => Session.Dispose();
+}

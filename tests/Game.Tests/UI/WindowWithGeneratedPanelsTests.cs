@@ -1,0 +1,69 @@
+using Quarlex.Content.UI;
+using Quarlex.Engine.Animation;
+using Quarlex.Engine.Assets;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.UI.Windows;
+
+namespace Quarlex.Game.Tests.UI;
+
+public sealed class WindowWithGeneratedPanelsTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void It_appears_over_a_paused_game_and_its_background_closes_it_resuming_the_game_and_drag_and_drop_as_found(bool inputOnBefore)
+    {
+        using var test = new GameTestHost();
+        var window = Template().Instantiate<GeneratedTestWindow>(Ui.Canvas("Root").Transform);
+        var feedback = new FeedbackLog();
+        var time = new PausingTimeScale();
+        var input = new InputService();
+        if (inputOnBefore)
+        {
+            input.EnablePlayerInput();
+        }
+
+        window.Construct(time, input, feedback, feedback, null!, null!, null!, null!);
+        time.PauseOn();
+
+        window.Show();
+        Assert.False(input.IsPlayerInputEnabled);
+        test.Host.AdvanceRealSeconds(WindowAnimations.AppearLength + 0.05f);
+        Assert.False(window.Animation!.IsPlaying());
+        Assert.Equal(1f, window.GetComponent<CanvasGroup>()!.Alpha);
+
+        var background = test.Host.ScreenRectOf(window.CloseBackgroundButton);
+        test.Host.Click(background.X + 10f, background.Y + 10f);
+        var close = test.Host.ScreenRectOf(window.CloseButton);
+        test.Host.Click(close.CenterX, close.CenterY);
+        Assert.Equal(new[] { "vibrate 50", "click" }, feedback.Entries);
+        Assert.False(time.IsGamePaused);
+        Assert.Equal(inputOnBefore, input.IsPlayerInputEnabled);
+        time.PauseOn();
+        test.Host.AdvanceRealSeconds(WindowAnimations.DisappearLength + 0.05f);
+
+        Assert.True(window.IsDestroyed);
+    }
+
+    private static Template Template() => new("Test/GeneratedWindow", () =>
+    {
+        var root = UiKit.WindowRoot("GeneratedWindow", out var group);
+        var background = UiKit.Backdrop(root).SceneObject.AddComponent<Button>();
+        var fit = UiKit.FittedCenter(root, new System.Numerics.Vector2(700f, 900f));
+        var frame = UiKit.Frame(fit, "Book");
+        var close = UiKit.CloseButton(frame.Panel);
+        var player = root.SceneObject.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.AddClip(WindowAnimations.Appear(WindowWithGeneratedPanels.AppearAnimation));
+        player.AddClip(WindowAnimations.Disappear(WindowWithGeneratedPanels.DisappearAnimation));
+        var window = root.SceneObject.AddComponent<GeneratedTestWindow>();
+        window.CloseButton = close;
+        window.CloseBackgroundButton = background;
+        window.Animation = player;
+        window.Container = frame.Body.Transform;
+        WindowAnimations.SetHiddenPose(group, frame.Panel);
+        return root.SceneObject;
+    });
+}
