@@ -1,6 +1,7 @@
 using Quarlex.Content.Audio;
 using Quarlex.Content.Boot;
 using Quarlex.Content.Scenes;
+using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
 
 namespace Quarlex.Content;
@@ -15,6 +16,7 @@ public static class GameContent
     {
         BootContent.Register(loop);
         AudioContent.Register(loop);
+        UiContent.Register(loop);
         LocationScenes.Register(loop);
         DemoScene.Register(loop);
     }
