@@ -56,7 +56,6 @@ public static class BootContent
         cameraObject.Transform.LocalEulerAngles = PortraitCameraEuler;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = PortraitFieldOfView;
-        camera.FarClip = 400f;
         cameraObject.AddComponent<AtmosphereBackground>();
 
         var gameLoopCanvas = Ui.Canvas("GameLoopUIRoot", sortOrder: 0);

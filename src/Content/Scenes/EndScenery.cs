@@ -128,10 +128,10 @@ internal static class EndScenery
     private static void Motes(Transform root)
     {
         var o = new SceneObject("Motes", root);
-        o.Transform.LocalPosition = new Vector3(0f, 3f, 15f);
+        o.Transform.LocalPosition = new Vector3(0f, 3f, 17f);
         var p = o.AddComponent<ParticleSystem>();
         p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 12f;
+        p.ShapeRadius = 10f;
         p.StartSpeed = new FloatRange(0.1f, 0.35f);
         p.StartLifetime = new FloatRange(4f, 8f);
         p.StartSize = new FloatRange(0.12f, 0.3f);
