@@ -1,5 +1,6 @@
 using Quarlex.Content.Audio;
 using Quarlex.Content.Boot;
+using Quarlex.Content.Fighters;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
@@ -17,7 +18,9 @@ public static class GameContent
         BootContent.Register(loop);
         AudioContent.Register(loop);
         UiContent.Register(loop);
+        FighterContent.Register(loop);
         LocationScenes.Register(loop);
         DemoScene.Register(loop);
+        FighterGalleryScene.Register(loop);
     }
 }

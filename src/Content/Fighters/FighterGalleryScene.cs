@@ -40,8 +40,10 @@ public static class FighterGalleryScene
         var width = columns * Spacing;
         var depth = rows.Count * Spacing;
 
-        var camera = SceneObject.Create("Main Camera", new Vector3(0f, 1.15f * depth + 3f, -(0.55f * depth) - 4f)).AddComponent<Camera>();
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.1f * depth));
+        // Far enough back to frame the wider of the two sides from the board's usual slant.
+        var reach = MathF.Max(depth, width * 0.9f);
+        var camera = SceneObject.Create("Main Camera", new Vector3(0f, (0.95f * reach) + 2f, -(0.5f * depth) - (0.55f * reach) - 2f)).AddComponent<Camera>();
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0.02f * depth));
         camera.FieldOfView = 40f;
         camera.BackgroundColor = Color.FromBytes(150, 196, 232);
 
