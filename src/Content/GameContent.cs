@@ -1,4 +1,5 @@
 using Quarlex.Content.Audio;
+using Quarlex.Content.Battleground;
 using Quarlex.Content.Boot;
 using Quarlex.Content.Fighters;
 using Quarlex.Content.Scenes;
@@ -19,6 +20,7 @@ public static class GameContent
         AudioContent.Register(loop);
         UiContent.Register(loop);
         FighterContent.Register(loop);
+        BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);
         DemoScene.Register(loop);
         FighterGalleryScene.Register(loop);
