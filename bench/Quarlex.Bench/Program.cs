@@ -1,12 +1,20 @@
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Plain timed runs: "loop" times headless frames of a busy scene, "draw" times drawn frames in a real window
-/// (run it under xvfb-run where there is no display).
+/// Plain timed runs, picked by name; <c>list</c> names them. "draw" opens a real window (run it under xvfb-run
+/// where there is no display); the others are headless.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Quarlex.Bench loop|draw [--frames N]";
+    private const string Usage = "usage: Quarlex.Bench list | <benchmark> [--frames N] [--calls N]";
+
+    private static readonly Benchmark[] Benchmarks =
+    {
+        new("loop", $"headless frames over {LoopBenchmark.Components} components, each updating, running a routine and tweened", o => LoopBenchmark.Run(o.Frames)),
+        new("draw", $"drawn frames at 540x960 in a real window: {DrawBenchmark.Figures} figures and the demo interface (needs a display)", o => DrawBenchmark.Run(o.Frames)),
+        new("physics", $"single Physics.Raycast and OverlapSphereNonAlloc calls over {PhysicsBenchmark.Colliders} colliders, median and p95 in µs", o => PhysicsBenchmark.Run(o.Calls)),
+        new("ui", "headless frames of the demo interface with the settings window open: layout and draw list, ms and bytes a frame", o => UiBenchmark.Run(o.Frames)),
+    };
 
     public static int Main(string[] args)
     {
@@ -16,19 +24,44 @@ public static class Program
             return args.Length == 0 ? 2 : 0;
         }
 
-        var frames = 600;
-        if (args.Length >= 3 && args[1] == "--frames" && (!int.TryParse(args[2], out frames) || frames < 10))
+        if (args[0] == "list")
         {
-            Console.Error.WriteLine($"bench: --frames needs a number of at least 10\n{Usage}");
-            return 2;
+            foreach (var b in Benchmarks)
+            {
+                Console.WriteLine($"{b.Name,-8} {b.Description}");
+            }
+
+            return 0;
         }
 
-        return args[0] switch
+        var benchmark = Array.Find(Benchmarks, b => b.Name == args[0]);
+        if (benchmark is null)
         {
-            "loop" => LoopBenchmark.Run(frames),
-            "draw" => DrawBenchmark.Run(frames),
-            _ => Fail($"unknown benchmark '{args[0]}'"),
-        };
+            return Fail($"unknown benchmark '{args[0]}' (try 'list')");
+        }
+
+        var options = new Options(600, 200_000);
+        for (var i = 1; i < args.Length; i += 2)
+        {
+            var value = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : -1;
+            switch (args[i])
+            {
+                case "--frames" when value >= 10:
+                    options = options with { Frames = value };
+                    break;
+                case "--calls" when value >= 1000:
+                    options = options with { Calls = value };
+                    break;
+                case "--frames":
+                    return Fail("--frames needs a number of at least 10");
+                case "--calls":
+                    return Fail("--calls needs a number of at least 1000");
+                default:
+                    return Fail($"unknown option '{args[i]}'");
+            }
+        }
+
+        return benchmark.Run(options);
     }
 
     private static int Fail(string message)
@@ -36,4 +69,8 @@ public static class Program
         Console.Error.WriteLine($"bench: {message}\n{Usage}");
         return 2;
     }
+
+    private sealed record Options(int Frames, int Calls);
+
+    private sealed record Benchmark(string Name, string Description, Func<Options, int> Run);
 }

@@ -10,11 +10,13 @@ namespace Quarlex.Content;
 /// <summary>
 /// "EngineDemo": a small lit scene of the rendering layer for screenshots and benchmarks: a board on a meadow,
 /// a handful of figures each built into one mesh, a light, blob shadows, sparkles, and an interface with
-/// rendered portraits of the figures (templates "Demo/Figure0".."Demo/Figure4").
+/// rendered portraits of the figures (templates "Demo/Figure0".."Demo/Figure4") whose "Settings" button opens
+/// the <see cref="DemoSettingsWindow"/>. "EngineDemoWindow" is the same scene with that window open.
 /// </summary>
 public static class DemoScene
 {
     public const string SceneName = "EngineDemo";
+    public const string WindowSceneName = "EngineDemoWindow";
 
     private static readonly Color Grass = Color.FromBytes(120, 186, 92);
     private static readonly Color TileLight = Color.FromBytes(238, 222, 170);
@@ -36,21 +38,44 @@ public static class DemoScene
             Build();
             BuildInterface();
         });
+        loop.Scenes.Register(WindowSceneName, _ =>
+        {
+            Build();
+            BuildInterface(settingsOpen: true);
+        });
     }
 
-    /// <summary>A game-like interface: level and coin bars, a shop row with figure portraits, a fight button.</summary>
-    public static Canvas BuildInterface()
+    /// <summary>
+    /// A game-like interface: level and coin bars, an experience bar, a shop row with figure portraits, a fight
+    /// button and a "Settings" button that opens and closes the settings window on its own canvas above. Portrait
+    /// keeps the shop under the board; landscape moves it to a column on the left and the fight button to the right.
+    /// </summary>
+    public static Canvas BuildInterface(bool settingsOpen = false)
     {
+        var window = DemoSettingsWindow.Build(settingsOpen);
         var canvas = Ui.Canvas("Interface");
+        var layout = DemoAdaptiveLayout.On(canvas);
         var root = canvas.RectTransform;
         var ink = Color.FromBytes(40, 30, 70);
+        var shade = new Color(0.12f, 0.1f, 0.28f, 0.6f);
 
-        var level = Ui.Image("Level", root, new Color(0.12f, 0.1f, 0.28f, 0.6f));
+        var level = Ui.Image("Level", root, shade);
         level.CornerRadius = 44f;
         level.RectTransform.Place(UiAnchor.TopLeft, new Vector2(36f, -40f), new Vector2(460f, 100f));
         Ui.Label("Text", level.RectTransform, "Уровень 7 · Seviye 7", 40f, UiAlignment.MiddleCenter, Color.White).RectTransform.Stretch(10f);
 
-        var coins = Ui.Image("Coins", root, new Color(0.12f, 0.1f, 0.28f, 0.6f));
+        var track = Ui.Image("Experience", root, shade);
+        track.CornerRadius = 16f;
+        track.RectTransform.Place(UiAnchor.TopLeft, new Vector2(76f, -156f), new Vector2(380f, 32f));
+        var progress = Ui.Image("Fill", track.RectTransform, Color.FromBytes(150, 230, 90));
+        progress.RectTransform.Stretch(5f);
+        progress.CornerRadius = 11f;
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = UiFillMethod.Horizontal;
+        progress.FillAmount = 0.62f;
+        progress.RaycastTarget = false;
+
+        var coins = Ui.Image("Coins", root, shade);
         coins.CornerRadius = 44f;
         coins.RectTransform.Place(UiAnchor.TopRight, new Vector2(-36f, -40f), new Vector2(360f, 100f));
         var coin = Ui.Image("Coin", coins.RectTransform, Color.FromBytes(255, 200, 60));
@@ -61,10 +86,20 @@ public static class DemoScene
         amount.OutlineColor = ink;
         amount.OutlineWidth = 2f;
 
+        var settings = Ui.Button("Settings", root, "Settings", window.Toggle, Color.FromBytes(108, 84, 200));
+        settings.RectTransform.Place(UiAnchor.TopRight, new Vector2(-36f, -160f), new Vector2(260f, 92f));
+        settings.GetComponent<Image>()!.CornerRadius = 46f;
+        var settingsLabel = settings.GetComponentInChildren<Text>(includeInactive: true)!;
+        settingsLabel.Color = Color.White;
+        settingsLabel.FontSize = 40f;
+
         for (var i = 0; i < 3; i++)
         {
             var slot = Ui.Button($"Buy {i}", root, color: Color.FromBytes(255, 250, 240));
-            slot.RectTransform.Place(UiAnchor.Bottom, new Vector2((i - 1) * 330f, 320f), new Vector2(300f, 300f));
+            layout.Add(
+                slot.RectTransform,
+                DemoAdaptiveLayout.Placement.At(UiAnchor.Bottom, new Vector2((i - 1) * 330f, 320f), new Vector2(300f, 300f)),
+                DemoAdaptiveLayout.Placement.At(UiAnchor.Left, new Vector2(36f, ((1 - i) * 240f) - 40f), new Vector2(300f, 300f), 0.76f));
             slot.GetComponent<Image>()!.CornerRadius = 40f;
             var portrait = Ui.Image("Portrait", slot.RectTransform, Color.White, IconCache.GetIcon(FigureTemplatePrefix + i, 256));
             portrait.RectTransform.Place(UiAnchor.Top, new Vector2(0f, -6f), new Vector2(230f, 230f));
@@ -73,7 +108,10 @@ public static class DemoScene
         }
 
         var fight = Ui.Button("Fight", root, color: Color.FromBytes(255, 140, 40));
-        fight.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 90f), new Vector2(640f, 170f));
+        layout.Add(
+            fight.RectTransform,
+            DemoAdaptiveLayout.Placement.At(UiAnchor.Bottom, new Vector2(0f, 90f), new Vector2(640f, 170f)),
+            DemoAdaptiveLayout.Placement.At(UiAnchor.BottomRight, new Vector2(-48f, 48f), new Vector2(540f, 160f)));
         fight.GetComponent<Image>()!.CornerRadius = 60f;
         var label = Ui.Label("Label", fight.RectTransform, "FIGHT!", 84f, UiAlignment.MiddleCenter, Color.White);
         label.OutlineColor = Color.FromBytes(150, 60, 10);
