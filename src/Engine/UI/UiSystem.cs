@@ -16,7 +16,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Pixels the pointer must travel while held before a drag begins.</summary>
     public const float DragThreshold = 10f;
 
-    private static readonly IComparer<Canvas> DrawOrder = new CanvasDrawOrder();
+    // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Canvas> DrawOrder = new CanvasDrawOrder().Compare;
     private static int _layoutStamp = 1;
     private static int _visualStamp = 1;
 
