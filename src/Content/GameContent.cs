@@ -4,6 +4,8 @@ using Quarlex.Content.Boot;
 using Quarlex.Content.Fighters;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
+using Quarlex.Content.UI.FightHud;
+using Quarlex.Content.UI.GameLoop;
 using Quarlex.Engine.Core;
 
 namespace Quarlex.Content;
@@ -19,6 +21,8 @@ public static class GameContent
         BootContent.Register(loop);
         AudioContent.Register(loop);
         UiContent.Register(loop);
+        GameLoopContent.Register(loop);
+        FightHudContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

@@ -21,8 +21,8 @@ internal static class BattlegroundFieldTemplate
     private static readonly Color ButtonRimColor = new(0.45f, 0.33f, 0.22f);
     private static readonly Color EnemyButtonColor = new(0.62f, 0.48f, 0.48f);
     private static readonly Color EnemyButtonRimColor = new(0.3f, 0.2f, 0.2f);
-    private static readonly Color MeleeColor = new(1f, 0.45f, 0.3f, 0.55f);
-    private static readonly Color RangeColor = new(0.35f, 0.85f, 1f, 0.55f);
+    private static readonly Color MeleeColor = new(1f, 0.45f, 0.3f);
+    private static readonly Color RangeColor = new(0.35f, 0.85f, 1f);
 
     public static SceneObject Build()
     {
@@ -40,7 +40,8 @@ internal static class BattlegroundFieldTemplate
         field.RightGrid = BuildGrid(board.Transform, "RightGrid", BoardLayout.RightColumnZ);
         field.CurrentSelectionMark = BuildMark(board.Transform, "CurrentSelectionMark", new Vector2(1.5f), new Color(1f, 1f, 1f, 0.35f));
         field.TargetSelectionMark = BuildMark(board.Transform, "TargetSelectionMark", new Vector2(1.5f), new Color(1f, 1f, 1f, 0.6f));
-        field.SellerSelectionMark = BuildMark(board.Transform, "SellerSelectionMark", BoardLayout.SellerSize + new Vector2(0.3f), new Color(1f, 0.9f, 0.6f, 0.6f));
+        // The seller's mark lies on the seller's plate, not on the ground under it.
+        field.SellerSelectionMark = BuildMark(board.Transform, "SellerSelectionMark", BoardLayout.SellerSize + new Vector2(0.25f), new Color(1f, 0.95f, 0.7f, 0.55f), SellerCellTemplate.PlateTop);
 
         var seller = new SceneObject("SellerParent", board.Transform);
         seller.Transform.LocalPosition = BoardLayout.SellerPosition;
@@ -159,6 +160,7 @@ internal static class BattlegroundFieldTemplate
         glow.Sprite = BoardArt.SoftPlate;
         glow.Size = new Vector2(7.6f, 1.55f);
         highlight.ColumnGlow = glow;
+        highlight.GlowCurve = static t => 0.5f * MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
         highlight.MeleeColor = MeleeColor;
         highlight.RangeColor = RangeColor;
         highlight.MeleeFxs = ColumnEffects(button.Transform, "MeleeFx", new Color(1f, 0.5f, 0.3f));
@@ -204,13 +206,13 @@ internal static class BattlegroundFieldTemplate
         return icon;
     }
 
-    private static SelectionMark BuildMark(Transform board, string name, Vector2 size, Color plateColor)
+    private static SelectionMark BuildMark(Transform board, string name, Vector2 size, Color plateColor, float height = 0f)
     {
         var markObject = new SceneObject(name, board);
         var mark = markObject.AddComponent<SelectionMark>();
 
         var plateObject = new SceneObject("Plane", markObject.Transform);
-        plateObject.Transform.LocalPosition = new Vector3(0f, 0.025f, 0f);
+        plateObject.Transform.LocalPosition = new Vector3(0f, height + 0.025f, 0f);
         plateObject.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         var plate = plateObject.AddComponent<SpriteRenderer>();
         plate.Billboard = false;
@@ -219,7 +221,7 @@ internal static class BattlegroundFieldTemplate
         plate.Color = plateColor;
 
         var frameObject = new SceneObject("Frame", markObject.Transform);
-        frameObject.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        frameObject.Transform.LocalPosition = new Vector3(0f, height + 0.03f, 0f);
         frameObject.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         var frame = frameObject.AddComponent<SpriteRenderer>();
         frame.Billboard = false;

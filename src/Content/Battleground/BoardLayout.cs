@@ -16,7 +16,7 @@ internal static class BoardLayout
     /// <summary>How far above the ground a held fighter travels: the height of the field's drag plane.</summary>
     public const float DragLift = 0.35f;
 
-    public const float TileSize = 1.26f;
+    public const float TileSize = 1.3f;
     public const float TileHeight = 0.012f;
     public const float RoleButtonX = -4.02f;
 

@@ -40,16 +40,16 @@ internal static class CellParts
         var fx = o.AddComponent<ParticleSystem>();
         fx.Shape = ParticleShape.Hemisphere;
         fx.ShapeRadius = 0.55f;
-        fx.RateOverTime = 14f;
+        fx.RateOverTime = 22f;
         fx.StartLifetime = new FloatRange(0.6f, 1f);
         fx.StartSpeed = new FloatRange(0.2f, 0.6f);
-        fx.StartSize = new FloatRange(0.1f, 0.2f);
+        fx.StartSize = new FloatRange(0.14f, 0.26f);
         fx.Gravity = -1.2f;
         fx.StartColor = new Color(1f, 0.86f, 0.35f);
         fx.ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0f));
         fx.SizeOverLifetime = new FloatGradient(1f, 0.3f);
         fx.Additive = true;
-        fx.MaxParticles = 24;
+        fx.MaxParticles = 32;
         o.SetActive(false);
         return o;
     }

@@ -18,6 +18,9 @@ internal static class SellerCellTemplate
     public const string MoneyAddIdle = "Idle";
     public const float MoneyAddLength = 1.1f;
 
+    /// <summary>Height of the plate's top face.</summary>
+    public const float PlateTop = 0.15f;
+
     private static readonly Color PlateColor = new(0.96f, 0.62f, 0.26f);
     private static readonly Color PlateRimColor = new(0.55f, 0.3f, 0.14f);
     private static readonly Color CoinColor = new(1f, 0.83f, 0.28f);
@@ -67,7 +70,7 @@ internal static class SellerCellTemplate
         var size = BoardLayout.SellerSize;
         var builder = new MeshBuilder();
         AddRoundedSlab(builder, size + new Vector2(0.12f), 0.04f, 0.06f, PlateRimColor);
-        AddRoundedSlab(builder, size, 0.1f, 0.05f, PlateColor);
+        AddRoundedSlab(builder, size, PlateTop - 0.05f, 0.05f, PlateColor);
         foreach (var (x, z, count) in new[] { (-0.62f, -0.05f, 3), (-0.22f, 0.12f, 2), (0.55f, -0.02f, 4) })
         {
             for (var i = 0; i < count; i++)

@@ -18,11 +18,26 @@ public static class BootContent
     public const string LoadingScene = "000_LoadingScene";
 
     /// <summary>Where the camera stands in the merge phase on a portrait screen: behind the player's side, looking over the board.</summary>
-    public static readonly Vector3 PortraitCameraPosition = new(0f, 12.5f, -12.5f);
+    public static readonly Vector3 PortraitCameraPosition = new(-0.25f, 13.2f, -11f);
 
-    public static readonly Vector3 PortraitCameraEuler = new(50f, 0f, 0f);
+    public static readonly Vector3 PortraitCameraEuler = new(58f, 0f, 0f);
 
-    public const float PortraitFieldOfView = 65f;
+    public const float PortraitFieldOfView = CameraFieldOfViewChanger.DefaultPortraitFieldOfView;
+
+    public const float LandscapeFieldOfView = CameraFieldOfViewChanger.DefaultLandscapeFieldOfView;
+
+    /// <summary>
+    /// The merge framings show both grids and the seller cell in the band between the HUD and the buttons; the
+    /// portrait one sits a little left because the column role buttons stand beside the player grid.
+    /// </summary>
+    public static readonly CameraTransform PortraitMergeFraming = new(PortraitCameraPosition, PortraitCameraEuler);
+
+    /// <summary>The fights come closer and lower, over the player's shoulder.</summary>
+    public static readonly CameraTransform PortraitFightFraming = new(new Vector3(-0.3f, 11.2f, -10.6f), new Vector3(48f, 0f, 0f));
+
+    public static readonly CameraTransform LandscapeMergeFraming = new(new Vector3(0f, 14f, -11f), new Vector3(55f, 0f, 0f));
+
+    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(0f, 12f, -10.5f), new Vector3(50f, 0f, 0f));
 
     public static void Register(EngineLoop loop)
     {
@@ -73,6 +88,15 @@ public static class BootContent
         cameraRoot.GameLoopCanvasGroup = gameLoopGroup;
         cameraRoot.GameloopCanvasScaler = gameLoopCanvas.GetComponent<CanvasScaler>();
         cameraRoot.ApplicationFocusProvider = root.AddComponent<ApplicationFocusProvider>();
+
+        var framing = root.AddComponent<CameraFieldOfViewChanger>();
+        framing.Camera = camera;
+        framing.PortraitFieldOfView = PortraitFieldOfView;
+        framing.PortraitCameraTransform = PortraitMergeFraming;
+        framing.PortraitFightCameraTransform = PortraitFightFraming;
+        framing.LandscapeFieldOfView = LandscapeFieldOfView;
+        framing.LandscapeCameraTransform = LandscapeMergeFraming;
+        framing.LandscapeFightCameraTransform = LandscapeFightFraming;
         return root;
     }
 }

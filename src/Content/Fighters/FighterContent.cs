@@ -8,7 +8,7 @@ namespace Quarlex.Content.Fighters;
 
 /// <summary>
 /// Registers the fighter templates ("Fighters/{Type}_{Level}" for every level a kind comes in), the summoned
-/// units ("Summons/Crawler", "Summons/Skeleton"), a head model per kind ("Fighters/Heads/{Type}") and the
+/// units ("Summons/Crawler", "Summons/Skeleton"), the projectiles ("Fighters/Projectiles/{Name}"), a head model per kind ("Fighters/Heads/{Type}") and the
 /// pictures the records name ("Icons/Fighters/{Type}_{Level}", its "_Locked" form, "Icons/Heads/{Type}").
 /// Meshes and controllers are built on first use and shared by every copy.
 /// </summary>
@@ -28,6 +28,7 @@ public static class FighterContent
     public static void Register(EngineLoop loop)
     {
         var registry = loop.GetSystem<ResourceRegistry>();
+        ProjectileTemplates.Register(registry);
         var assets = new Assets();
         foreach (var (type, design) in FighterDesigns.Fighters)
         {

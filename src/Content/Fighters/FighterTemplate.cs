@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarlex.Content.UI.FightHud;
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Navigation;
@@ -10,13 +11,15 @@ namespace Quarlex.Content.Fighters;
 /// <summary>
 /// Builds a fighter template's tree:
 /// <code>
-/// Root (Fighter, NavAgent and NavObstacle off)
+/// Root (Fighter, NavAgent and NavObstacle off, the agent not turning the root)
 ///   View (hops when hit)
 ///     Body (Animator, FighterAnimator; scaled by level, turned round for the enemy side)
 ///       Rig (moved by the clips)
 ///         Model (the figure as one mesh)
 ///         Weapon | Tail | Arms | Eyes | ProjectileView (the one moving piece, when the figure has one)
 ///     LevelBadge (a camera-facing badge with the level)
+///     FighterInfoBar (health and level; the fighter places it when it is built)
+///   ... the combat parts (<see cref="FighterCombatParts"/>)
 /// </code>
 /// </summary>
 internal static class FighterTemplate
@@ -40,6 +43,7 @@ internal static class FighterTemplate
         var fighter = root.AddComponent<Fighter>();
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.45f;
+        agent.UpdateRotation = false;
         agent.Enabled = false;
         var obstacle = root.AddComponent<NavObstacle>();
         obstacle.Radius = 0.45f;
@@ -62,6 +66,7 @@ internal static class FighterTemplate
         var model = new SceneObject(ModelName, rig.Transform).AddComponent<MeshRenderer>();
         model.Mesh = figure.Body;
 
+        Transform? shootPoint = null;
         if (figure.Part is { } partMesh)
         {
             var part = new SceneObject(FighterAnimations.PartName(design.Part), rig.Transform);
@@ -72,6 +77,7 @@ internal static class FighterTemplate
             if (design.Part == FigurePartKind.Projectile)
             {
                 fighterAnimator.ProjectileView = part.AddComponent<FighterProjectileView>();
+                shootPoint = part.Transform;
             }
         }
 
@@ -88,6 +94,8 @@ internal static class FighterTemplate
         fighter.FighterAnimator = fighterAnimator;
         fighter.FighterViewTransform = view.Transform;
         fighter.RowType = design.Role;
+        fighter.FighterInfoBar = FighterInfoBarTemplate.Build(view.Transform);
+        FighterCombatParts.Add(root, fighter, design, level, figure.Height * scale, fighterAnimator, shootPoint);
         return root;
     }
 }

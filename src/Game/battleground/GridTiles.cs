@@ -20,7 +20,7 @@ public sealed class GridTiles : Component
     public MeshRenderer? Renderer { get; set; }
 
     /// <summary>Width of the soft border that fades a tile into the ground, in the tile's own units.</summary>
-    public float SoftEdge { get; set; } = 0.12f;
+    public float SoftEdge { get; set; } = 0.07f;
 
     public int Count => _tiles.Count;
 

@@ -34,4 +34,14 @@ public sealed class PombleSDK : Component
     public void HideBannerAd()
     {
     }
+
+    public bool IsAdTypeReady(PombleAdType adType) => false;
+
+    public bool ShowInterstitialAd(string placementName) => false;
+
+    public bool ShowRewardedAd(string placementName, Action onRewardedAdSuccess, Action onRewardedAdFailed) => false;
+
+    public void RewardedOptionAvailable(string placementName)
+    {
+    }
 }

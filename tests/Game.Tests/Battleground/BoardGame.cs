@@ -1,17 +1,10 @@
 using System.Numerics;
-using Quarlex.Content.Audio;
-using Quarlex.Content.Battleground;
-using Quarlex.Content.Fighters;
-using Quarlex.Content.Templates;
-using Quarlex.Content.UI;
-using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Rendering;
 using Quarlex.Game.Tests.EndToEnd;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Data;
-using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Selection;
@@ -25,17 +18,15 @@ namespace Quarlex.Game.Tests.Battleground;
 /// </summary>
 public sealed class BoardGame : IDisposable
 {
-    public const string FighterProbe = "Fighters/Human_1";
-    public const string ConfirmWindowProbe = "UI/Windows/ConfirmWindow";
-
     public BoardGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null)
     {
         Session = new GameTestSession(dataDirectory);
-        RegisterMissingContent(Session.Loop);
         Session.WaitFor(() => Session.TryService<IGameFactory>()?.CellSelector is not null, "the first level's board is built");
         if (arrange is not null)
         {
-            // A save would first write the board over what is arranged, so the level is rebuilt before it.
+            // The board about to be replaced must not write itself over the arranged record when something saves
+            // in between (a wallet change does), so it stops writing first; the rebuild replaces it anyway.
+            Factory.ProgressWriters.Clear();
             arrange(Progress);
             Rebuild();
             Save();
@@ -62,34 +53,6 @@ public sealed class BoardGame : IDisposable
     public Camera Camera => Factory.MainCameraRoot!.Camera;
 
     public IStaticDataService StaticData => Session.Service<IStaticDataService>();
-
-    /// <summary>
-    /// Until the game's content list names them, the tests add the templates of the board, the fighters and the
-    /// confirm window (and the sounds and localization the services need) before the first frame, so the level is built with them.
-    /// </summary>
-    public static void RegisterMissingContent(EngineLoop loop)
-    {
-        var registry = loop.GetSystem<ResourceRegistry>();
-        if (!registry.HasTemplate(AssetPath.Battleground))
-        {
-            BattlegroundContent.Register(loop);
-        }
-
-        if (!registry.HasTemplate(FighterProbe))
-        {
-            FighterContent.Register(loop);
-        }
-
-        if (!registry.HasTemplate(AudioTemplates.LocalizationPath))
-        {
-            AudioContent.Register(loop);
-        }
-
-        if (!registry.HasTemplate(ConfirmWindowProbe))
-        {
-            UiContent.Register(loop);
-        }
-    }
 
     public int[] PlayerIds() => PlayerGrid.Cells.Select(c => c.Container.HasContent ? c.Container.Content!.ID : 0).ToArray();
 

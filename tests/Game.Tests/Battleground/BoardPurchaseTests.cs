@@ -86,11 +86,13 @@ public sealed class BoardPurchaseTests
         Assert.False(iap.BuyFighterForHardMoney(101));
         Assert.Equal((500ul, 50ul), (game.Progress.Wallet.MoneyCount, game.Progress.Wallet.HardMoneyCount));
 
+        var appeared = 0;
+        game.Session.Service<Quarlex.Source.Scripts.Meta.IFighterOpenEventService>().FighterAppear += () => appeared++;
         game.Progress.Wallet.MoneyCount = 777;
         iap.PutFighterToPlayerGrid(101, true);
         Assert.Equal(full, game.PlayerIds());
+        Assert.Equal(0, appeared);
         Assert.Equal(777ul, Stored().Wallet.MoneyCount);
-        Assert.DoesNotContain(101, game.Progress.MergedFightersIds.Skip(3));
     }
 
     [Fact]

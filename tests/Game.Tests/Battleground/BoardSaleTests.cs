@@ -34,6 +34,7 @@ public sealed class BoardSaleTests
         var window = Assert.Single(game.Host.FindAll(typeof(ConfirmWindow)).Cast<ConfirmWindow>());
         Assert.Same(window, seller.PendingWindow);
         Assert.Contains("25", window.Text.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain("{[", window.Text.Value, StringComparison.Ordinal);
         Assert.Same(fighter, seller.Container.Content);
         Assert.False(game.PlayerGrid.Cells[6].Container.HasContent);
         Assert.False(seller.IsShown);

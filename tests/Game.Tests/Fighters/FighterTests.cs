@@ -81,6 +81,9 @@ public sealed class FighterTests : IDisposable
         fighter.RowType = RowType.Range;
         var view = fighter.FighterAnimator!.ProjectileView!;
 
+        // Construction itself shows idle; only what the role does is looked at here.
+        fighter.FighterAnimator.ResetTriggers();
+
         fighter.SetRole(RowType.Range);
 
         Assert.True(view.SceneObject.ActiveSelf);

@@ -7,6 +7,7 @@ using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 
@@ -14,7 +15,7 @@ namespace Quarlex.Source.Scripts.Selection;
 
 /// <summary>
 /// Drag and drop on the player grid for one level: a press picks up the fighter in the cell under the pointer,
-/// moves drag it over the board's plane and mark the cell below, a release hands both cells to the
+/// each move drags it over the board's plane and marks the cell below, a release hands both cells to the
 /// <see cref="CellActor"/>. Losing or regaining window focus puts a held fighter back where it came from.
 /// </summary>
 public sealed class CellSelector : IDisposable
@@ -32,7 +33,6 @@ public sealed class CellSelector : IDisposable
     private readonly SelectionMark _sellerSelectionMark;
     private readonly IStaticDataService _staticData;
     private readonly Plane3 _movePlane;
-    private readonly Action<bool> _onFocusChanged;
     private Cell? _currentCell;
     private Cell? _targetCell;
     private bool _isDisposed;
@@ -49,10 +49,8 @@ public sealed class CellSelector : IDisposable
         _sellerSelectionMark = battleground.SellerSelectionMark;
         _mask = LayerMask.GetMask(DetectionLayerName);
         _cellActor = new CellActor(mergeConfig, battleground, vibration, staticData);
-        _onFocusChanged = _ => CancelAction();
         battleground.CleanedUp += Dispose;
-        Application.FocusChanged += _onFocusChanged;
-        Application.PauseChanged += _onFocusChanged;
+        CameraFieldOfViewChanger.OnFocusChanged += CancelAction;
     }
 
     public event Action<int>? ContentSelected;
@@ -140,8 +138,7 @@ public sealed class CellSelector : IDisposable
 
         _isDisposed = true;
         _battleground.CleanedUp -= Dispose;
-        Application.FocusChanged -= _onFocusChanged;
-        Application.PauseChanged -= _onFocusChanged;
+        CameraFieldOfViewChanger.OnFocusChanged -= CancelAction;
         Destroyed?.Invoke();
     }
 
@@ -152,13 +149,7 @@ public sealed class CellSelector : IDisposable
     /// Puts a held fighter back where it came from, as when the window loses focus or input is switched off
     /// mid-drag: neither is a decision of the player's, so nothing is dropped onto the target.
     /// </summary>
-    public void CancelAction()
-    {
-        if (!_isDisposed)
-        {
-            Release(dropOnTarget: false);
-        }
-    }
+    public void CancelAction() => Release(dropOnTarget: false);
 
     private void Release(bool dropOnTarget)
     {

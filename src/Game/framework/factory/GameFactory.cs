@@ -6,6 +6,7 @@ using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters.Damage;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
@@ -16,6 +17,7 @@ using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
@@ -27,10 +29,12 @@ public sealed class GameFactory : IGameFactory
     private readonly IVibrationService _vibration;
     private readonly IPersistentProgressService _progressService;
     private readonly IFighterOpenEventService _fighterOpenService;
+    private readonly IElementalDamageService _elementalDamageService;
     private readonly IUISoundsService _uiSounds;
     private readonly ISoundService _sounds;
     private IIAPService? _iapService;
     private ISaveLoadService? _saveService;
+    private IParticleSpawner? _particleSpawner;
 
     public GameFactory(
         IAssetProvider assets,
@@ -38,6 +42,7 @@ public sealed class GameFactory : IGameFactory
         IVibrationService vibration,
         IPersistentProgressService progressService,
         IFighterOpenEventService fighterOpenService,
+        IElementalDamageService elementalDamageService,
         IUISoundsService uiSounds,
         ISoundService sounds)
     {
@@ -46,6 +51,7 @@ public sealed class GameFactory : IGameFactory
         _vibration = vibration;
         _progressService = progressService;
         _fighterOpenService = fighterOpenService;
+        _elementalDamageService = elementalDamageService;
         _uiSounds = uiSounds;
         _sounds = sounds;
     }
@@ -94,7 +100,8 @@ public sealed class GameFactory : IGameFactory
         }
 
         fighter.Initialize(record.ID, record.Level, record.Type, record.Price);
-        fighter.Construct(record.Stats, _vibration);
+        fighter.Construct(record.Stats, _vibration, _elementalDamageService);
+        fighter.UnitSummoner?.Init(this, fighter);
         return fighter;
     }
 
@@ -114,7 +121,7 @@ public sealed class GameFactory : IGameFactory
         }
 
         summon.Initialize(record.ID, 0, FighterType.Unknown, 0);
-        summon.Construct(record.Stats, _vibration);
+        summon.Construct(record.Stats, _vibration, _elementalDamageService);
         return summon;
     }
 
@@ -152,6 +159,21 @@ public sealed class GameFactory : IGameFactory
     {
         _iapService = iapService;
         _saveService = saveService;
+    }
+
+    public void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner)
+    {
+        Construct(iapService, saveService);
+        _particleSpawner = particleSpawner;
+    }
+
+    public AddMoneyParticle CreateParticleAddMoney(Transform startPosition)
+    {
+        var root = _assets.Instantiate(AssetPath.AddMoneyParticle, LiveCameraRoot.UIRoot.Transform);
+        var particle = root.GetComponent<AddMoneyParticle>()
+            ?? throw new InvalidOperationException($"Template '{AssetPath.AddMoneyParticle}' has no AddMoneyParticle.");
+        root.Transform.Position = startPosition.Position;
+        return particle;
     }
 
     public MainCameraRoot CreateMainCameraRoot()

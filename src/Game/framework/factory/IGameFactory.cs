@@ -11,6 +11,7 @@ using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
@@ -53,6 +54,15 @@ public interface IGameFactory : IService
 
     /// <summary>The second construction step, once fighter purchase and save/load exist.</summary>
     void Construct(IIAPService iapService, ISaveLoadService saveService);
+
+    /// <summary>
+    /// The second construction step with the particle spawner as well. The default body lets factories that make no
+    /// particles (the test stand-ins) keep only the two-service step.
+    /// </summary>
+    void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner) => Construct(iapService, saveService);
+
+    /// <summary>A new flying-money particle under the main interface root, placed where <paramref name="startPosition"/> is; needs the camera root.</summary>
+    AddMoneyParticle CreateParticleAddMoney(Transform startPosition) => throw new NotSupportedException("This factory makes no money particles.");
 
     MainCameraRoot CreateMainCameraRoot();
 

@@ -1,5 +1,7 @@
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
 
@@ -11,6 +13,9 @@ public interface IWindowService : IService
 
     /// <summary>The game-loop window made last; after a level clean-up it names a destroyed object.</summary>
     WindowBase? GameLoopWindow { get; }
+
+    /// <summary>The merge panel made last; after a level clean-up it names a destroyed object.</summary>
+    MergeStatePanel? MergeStatePanel { get; }
 
     /// <summary>Takes the two interface roots of the camera root made last.</summary>
     void InitializeUIRoot();
@@ -28,4 +33,7 @@ public interface IWindowService : IService
     void CleanUp();
 
     event Action MergeStatePanelCreated;
+
+    /// <summary>The second construction step, right after the cell selector service is registered.</summary>
+    void Construct(ICellSelectorService single);
 }

@@ -3,11 +3,13 @@ using Quarlex.Engine.Diagnostics;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
 using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -15,6 +17,9 @@ using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.FightHud;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
 
@@ -29,9 +34,11 @@ public sealed class WindowService : IWindowService
     private readonly IGameFactory _gameFactory;
     private readonly IPersistentProgressService _progressService;
     private readonly IStaticDataService _staticData;
+    private readonly IBattleService _battleService;
     private readonly IIAPService _iapService;
     private readonly ISoundService _sounds;
     private readonly ISaveLoadService _saveLoad;
+    private readonly IAdsService _ads;
     private readonly IGameTimeScaleService _timeScale;
     private readonly ILocalizationService _localization;
     private readonly IInputService _input;
@@ -41,6 +48,7 @@ public sealed class WindowService : IWindowService
     private readonly IIdsGenerator _idGenerator;
     private readonly IFighterIDConverter _idConverter;
     private readonly IVibrationService _vibration;
+    private ICellSelectorService? _cellSelectorService;
     private WindowBase? _openedWindow;
 
     public WindowService(
@@ -48,9 +56,11 @@ public sealed class WindowService : IWindowService
         IGameFactory gameFactory,
         IPersistentProgressService progressService,
         IStaticDataService staticData,
+        IBattleService battleService,
         IIAPService iapService,
         ISoundService sounds,
         ISaveLoadService saveLoad,
+        IAdsService ads,
         IGameTimeScaleService timeScale,
         ILocalizationService localization,
         IInputService input,
@@ -65,9 +75,11 @@ public sealed class WindowService : IWindowService
         _gameFactory = gameFactory;
         _progressService = progressService;
         _staticData = staticData;
+        _battleService = battleService;
         _iapService = iapService;
         _sounds = sounds;
         _saveLoad = saveLoad;
+        _ads = ads;
         _timeScale = timeScale;
         _localization = localization;
         _input = input;
@@ -91,8 +103,14 @@ public sealed class WindowService : IWindowService
 
     public WindowBase? GameLoopWindow { get; private set; }
 
+    /// <summary>The merge panel made last; after a level clean-up it names a destroyed object.</summary>
+    public MergeStatePanel? MergeStatePanel { get; private set; }
+
     /// <summary>The window made last.</summary>
     public WindowBase? OpenedWindow => _openedWindow;
+
+    /// <summary>The second construction step; the rewards service joins it once it exists.</summary>
+    public void Construct(ICellSelectorService single) => _cellSelectorService = single;
 
     public void InitializeUIRoot()
     {
@@ -126,6 +144,14 @@ public sealed class WindowService : IWindowService
         switch (type)
         {
             case WindowType.GameLoop:
+                GameLoopWindow = window;
+                if (window is GameLoopHud gameLoop)
+                {
+                    gameLoop.Construct(this, _progressService, _timeScale, _vibration, _uiSounds, _saveLoad, _ads);
+                }
+
+                GameLoopWindowCreated?.Invoke();
+                break;
             case WindowType.GameLoopTutorial:
                 GameLoopWindow = window;
                 GameLoopWindowCreated?.Invoke();
@@ -160,7 +186,18 @@ public sealed class WindowService : IWindowService
         var panel = Copy<PanelBase>(template, GameLoopWindow.Transform, type);
         if (type == PanelType.MergeStatePanel)
         {
+            if (panel is MergeStatePanel merge)
+            {
+                MergeStatePanel = merge;
+                var coinTarget = (GameLoopWindow as GameLoopHud)?.SoftMoneyFxTarget ?? merge.Transform;
+                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, coinTarget, _saveLoad, _staticData, _fighterOpenEventService, _input);
+            }
+
             MergeStatePanelCreated?.Invoke();
+        }
+        else if (type == PanelType.HealthBarPanel && panel is HealthBarPanel healthBars)
+        {
+            healthBars.Construct(_battleService);
         }
 
         panel.Show();

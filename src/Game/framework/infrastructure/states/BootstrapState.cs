@@ -3,18 +3,22 @@ using Quarlex.Engine.Storage;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Battleground.Teams;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters.Damage;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta;
 using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
@@ -71,18 +75,21 @@ public sealed class BootstrapState : IState
         var staticData = new StaticDataService(Get<IFighterIDConverter>());
         staticData.Load();
         Register<IStaticDataService>(staticData);
+        Register<IElementalDamageService>(new ElementalDamageService(Get<IStaticDataService>()));
         Register<IGameStatesService>(new GameStatesService(_stateMachine));
         Register<IInputService>(new InputService());
         Register<IAssetProvider>(new AssetProvider());
         Register<IPersistentProgressService>(new PersistentProgressService());
         Register<IAnalyticService>(new AnalyticService(new IAnalytic[] { new PombleAnalytic() }));
         Register<IIdsGenerator>(new IdsGenerator(Get<IStaticDataService>(), Get<IFighterIDConverter>()));
+        Register<IBattleService>(new BattleService(Get<IPersistentProgressService>()));
         Register<ILevelGenerationService>(new LevelGenerationService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IIdsGenerator>()));
         Register<IGameTimeScaleService>(new GameTimeScaleService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<IVibrationService>(new VibrationService(Get<IPersistentProgressService>()));
         Register<ILocalizationService>(new LocalizationService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<ISoundService>(new SoundService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IGameTimeScaleService>()));
         Register<IUISoundsService>(new UISoundsService(Get<IStaticDataService>()));
+        Register<IAdsService>(new AdsService(Get<IGameTimeScaleService>(), Get<ISoundService>(), Get<IAnalyticService>(), Get<IPersistentProgressService>()));
         Register<IFighterOpenEventService>(new FighterOpenEventService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<IGameFactory>(new GameFactory(
             Get<IAssetProvider>(),
@@ -90,23 +97,25 @@ public sealed class BootstrapState : IState
             Get<IVibrationService>(),
             Get<IPersistentProgressService>(),
             Get<IFighterOpenEventService>(),
+            Get<IElementalDamageService>(),
             Get<IUISoundsService>(),
             Get<ISoundService>()));
+        Register<IParticleSpawner>(new ParticleSpawner(Get<IGameFactory>()));
         Register<ICellSelectorProvider>(new CellSelectorProvider(Get<IGameFactory>(), _disposableInvoker));
         Register<ISaveLoadService>(new FrolvaPrefsSaveLoadService(Get<IPersistentProgressService>(), Get<IGameFactory>()));
         Register<IIAPService>(new IAPService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>(), Get<IAnalyticService>()));
-
-        // The particle spawner joins this step once it exists.
-        Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>());
+        Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>(), Get<IParticleSpawner>());
         Register<ISellContentService>(new SellContentService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IAnalyticService>()));
         Register<IWindowService>(new WindowService(
             Get<IGameStatesService>(),
             Get<IGameFactory>(),
             Get<IPersistentProgressService>(),
             Get<IStaticDataService>(),
+            Get<IBattleService>(),
             Get<IIAPService>(),
             Get<ISoundService>(),
             Get<ISaveLoadService>(),
+            Get<IAdsService>(),
             Get<IGameTimeScaleService>(),
             Get<ILocalizationService>(),
             Get<IInputService>(),
@@ -116,5 +125,9 @@ public sealed class BootstrapState : IState
             Get<IIdsGenerator>(),
             Get<IFighterIDConverter>(),
             Get<IVibrationService>()));
+
+        // The rewards service joins this step once it exists.
+        Register<ICellSelectorService>(new CellSelectorService(Get<IWindowService>(), Get<ICellSelectorProvider>(), Get<IPersistentProgressService>(), _disposableInvoker));
+        Get<IWindowService>().Construct(Get<ICellSelectorService>());
     }
 }

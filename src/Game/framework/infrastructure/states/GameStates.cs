@@ -1,5 +1,6 @@
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
@@ -35,6 +36,9 @@ internal static class GameStates
             Get<IWindowService>(),
             Get<IInputService>(),
             Get<IIAPService>(),
-            Get<ISellContentService>());
+            Get<ISellContentService>(),
+            Get<IBattleService>());
+        yield return new MergeState(Get<IWindowService>(), Get<IInputService>(), Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>());
+        yield return new FightState(machine, Get<IBattleService>(), Get<IWindowService>(), Get<ISaveLoadService>(), Get<IGameTimeScaleService>());
     }
 }

@@ -9,6 +9,8 @@ public sealed class GameStatesService : IGameStatesService
         _gameStateMachine = gameStateMachine;
     }
 
+    public void SetFightState() => _gameStateMachine.Enter<FightState>();
+
     public void SetLoadProgressState() => _gameStateMachine.Enter<LoadProgressState>();
 
     public void SetLoadLevelState(string payload) => _gameStateMachine.Enter<LoadLevelState, string>(payload);

@@ -5,6 +5,9 @@ namespace Quarlex.Source.Scripts.Infrastructure.States;
 /// <summary>Lets services ask for the states they may ask for without holding the state machine.</summary>
 public interface IGameStatesService : IService
 {
+    /// <summary>Ends the merge phase and starts the fight.</summary>
+    void SetFightState();
+
     void SetLoadProgressState();
 
     void SetLoadLevelState(string payload);

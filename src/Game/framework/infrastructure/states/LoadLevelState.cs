@@ -1,5 +1,6 @@
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Selection;
@@ -28,6 +29,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
     private readonly IInputService _input;
     private readonly IIAPService _iapService;
     private readonly ISellContentService _sellService;
+    private readonly IBattleService _battleService;
     private bool _localizationUpdated;
 
     public LoadLevelState(
@@ -43,7 +45,8 @@ public sealed class LoadLevelState : IPayloadedState<string>
         IWindowService windowService,
         IInputService input,
         IIAPService iapService,
-        ISellContentService sellService)
+        ISellContentService sellService,
+        IBattleService battleService)
     {
         _stateMachine = stateMachine;
         _sceneLoader = sceneLoader;
@@ -58,11 +61,13 @@ public sealed class LoadLevelState : IPayloadedState<string>
         _input = input;
         _iapService = iapService;
         _sellService = sellService;
+        _battleService = battleService;
     }
 
     public void Enter(string sceneName)
     {
         _windowService.CleanUp();
+        _battleService.CleanUp();
         _gameFactory.CleanUp();
         _sceneLoader.Load(sceneName, OnLoaded);
     }
@@ -86,6 +91,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
             _localizationUpdated = true;
         }
 
+        _battleService.Initialize(battleground);
         _input.Initialize(cellSelector);
         _iapService.Initialize(battleground);
 
@@ -95,5 +101,6 @@ public sealed class LoadLevelState : IPayloadedState<string>
         }
 
         _analytic.SendEventOnLevelStart((int)(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0));
+        _stateMachine.Enter<MergeState>();
     }
 }

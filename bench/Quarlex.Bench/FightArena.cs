@@ -1,0 +1,172 @@
+using System.Numerics;
+using Quarlex.Content;
+using Quarlex.Engine.Audio;
+using Quarlex.Engine.Core;
+using Quarlex.Source.Scripts.Battleground.Teams;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+
+namespace Quarlex.Bench;
+
+/// <summary>
+/// The real game on a loop the caller ticks, arranged for a fight between two full grids of the strongest
+/// configured fighters: the highest level of every kind, the summoners among them, the rest level-12 fighters.
+/// Fights are started as the fight button starts them, from inside a frame.
+/// </summary>
+internal sealed class FightArena
+{
+    public const int CellsPerGrid = 15;
+
+    private readonly EngineLoop _loop;
+    private readonly Action _frame;
+    private Team? _defeated;
+
+    public FightArena(EngineLoop loop, Action frame)
+    {
+        _loop = loop;
+        _frame = frame;
+    }
+
+    public Team? Defeated => _defeated;
+
+    public IBattleService Battle => Service<IBattleService>();
+
+    public static void Boot(EngineLoop loop)
+    {
+        AllServices.ResetForNewGame();
+        FrameRateLimiter.Apply();
+        loop.GetSystem<AudioSystem>();
+        GameContent.Register(loop);
+        loop.Scenes.LoadNow(GameContent.FirstScene);
+    }
+
+    public static int[] StrongestTeam(IStaticDataService staticData)
+    {
+        var strongestOfEachKind = staticData.ForOrderedFightersIDs()
+            .Select(id => staticData.ForFighter(id)!)
+            .GroupBy(f => f.Type)
+            .Select(g => g.MaxBy(f => f.Level)!)
+            .OrderByDescending(f => f.Level)
+            .ThenBy(f => f.ID)
+            .ToList();
+        var top = strongestOfEachKind.Where(f => f.Level == strongestOfEachKind[0].Level).ToList();
+        var team = strongestOfEachKind.Select(f => f.ID).Take(CellsPerGrid).ToList();
+        for (var i = 0; team.Count < CellsPerGrid; i++)
+        {
+            team.Add(top[i % top.Count].ID);
+        }
+
+        return team.ToArray();
+    }
+
+    /// <summary>Waits for the first level's merge phase, then builds the level again with these grids.</summary>
+    public void Arrange(int[] player, int[] enemy)
+    {
+        TickUntil(() => AllServices.Container.Single<IWindowService>()?.MergeStatePanel.IsAlive() == true, 1200, "the first level's merge phase");
+        var progress = Service<IPersistentProgressService>().Progress;
+        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(player) };
+        progress.CurrentLevelData!.EnemyGridData.FighterIds = new List<int>(enemy);
+        Rebuild();
+    }
+
+    public void Rebuild()
+    {
+        var factory = Service<IGameFactory>();
+        var previous = factory.CellSelector;
+        OnLoop(() => Service<IGameStatesService>().SetLoadLevelState(Service<IPersistentProgressService>().Progress.CurrentLevelData!.LocationName));
+        TickUntil(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous) && Service<IWindowService>().MergeStatePanel.IsAlive(), 1200, "the level is built again");
+    }
+
+    /// <summary>The fight state builds the level again, from the saved grids, once a fight is decided.</summary>
+    public void WaitForNextLevel()
+    {
+        var factory = Service<IGameFactory>();
+        var previous = factory.CellSelector;
+        TickUntil(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous) && Service<IWindowService>().MergeStatePanel.IsAlive(), 1200, "the next merge phase");
+    }
+
+    /// <summary>Enters the fight state; the fight itself begins 250 ms of game time later.</summary>
+    public void StartFight()
+    {
+        _defeated = null;
+        OnLoop(() => Service<IGameStatesService>().SetFightState());
+        var player = Battle.PlayerTeam!;
+        var enemy = Battle.EnemyTeam!;
+        player.Defeated += () => _defeated ??= player;
+        enemy.Defeated += () => _defeated ??= enemy;
+    }
+
+    /// <summary>Adds summoned units to both sides as summoners do, half each, around each side's own fighters.</summary>
+    public int AddSummons(int count)
+    {
+        var factory = Service<IGameFactory>();
+        var ids = Service<IStaticDataService>();
+        var summonId = 11012;
+        if (ids.ForSummon(summonId) is null)
+        {
+            throw new InvalidOperationException($"No summon record {summonId}.");
+        }
+
+        var player = Battle.PlayerTeam!;
+        var enemy = Battle.EnemyTeam!;
+        var added = 0;
+        OnLoop(() =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var own = (i & 1) == 0 ? player : enemy;
+                var other = ReferenceEquals(own, player) ? enemy : player;
+                var anchor = own.GetEnemyTeam().FirstOrDefault();
+                var unit = factory.CreateSummon(summonId);
+                if (unit is null || anchor is null)
+                {
+                    continue;
+                }
+
+                unit.SetEnemyView(ReferenceEquals(own, enemy));
+                own.AddToTeam(unit, true);
+                unit.SetRole(unit.RowType);
+                unit.Transform.Position = anchor.Transform.Position + new Vector3(((i / 2) % 10) - 4.5f, 0f, ((i / 20) % 8) * 0.6f * (ReferenceEquals(own, player) ? -1f : 1f));
+                unit.StartFightWith(other, own);
+                added++;
+            }
+        });
+        return added;
+    }
+
+    public int TickUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return frame;
+            }
+
+            _frame();
+        }
+
+        if (condition())
+        {
+            return maxFrames;
+        }
+
+        throw new InvalidOperationException($"bench: {what} did not happen within {maxFrames} frames");
+    }
+
+    private static T Service<T>()
+        where T : class, IService => AllServices.Container.Single<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
+
+    // Game code runs inside a frame, where the loop's context takes the continuations of its waits.
+    private void OnLoop(Action action)
+    {
+        _loop.SyncContext.Post(_ => action(), null);
+        _frame();
+    }
+}

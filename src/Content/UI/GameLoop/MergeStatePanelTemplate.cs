@@ -1,0 +1,212 @@
+using System.Numerics;
+using Quarlex.Engine.Animation;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Animations;
+using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+
+namespace Quarlex.Content.UI.GameLoop;
+
+/// <summary>
+/// The merge phase's controls. Portrait: three fighter cards in a row above a big FIGHT button at the bottom,
+/// flanked by the shop and the book, and the leaderboard on the right under the settings. Landscape: the cards sit
+/// left of the board, shop and book above them, FIGHT at the bottom right. The level banner pops up under the counters.
+/// </summary>
+public static class MergeStatePanelTemplate
+{
+    public const string Path = "UI/Panels/MergeStatePanel";
+    public const string FightTerm = "Fight";
+    public const string LevelTerm = "Level";
+    public const string BookTerm = "Book";
+    public const string ShopTerm = "Shop";
+    public const string LeaderboardTerm = "Leaderboard";
+
+    /// <summary>The fighters of the three cards, left to right: the three fighters of the first level.</summary>
+    public static readonly int[] BuyFighterIds = { 101, 201, 301 };
+
+    public static readonly Vector2 CardSize = new(280f, 300f);
+    public static readonly Vector2 FightSize = new(560f, 176f);
+    public static readonly Vector2 SideSlot = new(SideButtonSize, SideButtonSize);
+    public const float CardSpacing = 316f;
+    public const float CardRest = 272f;
+    public const float SideButtonSize = 148f;
+    public const float LandscapeCardScale = 0.66f;
+    public const float FightClickLength = 0.33f;
+
+    private static AnimatorController? _fightController;
+    private static AnimatorController? _bannerController;
+
+    public static SceneObject Build()
+    {
+        var root = Ui.Create("MergeStatePanel", (RectTransform?)null).Stretch();
+        var panel = root.SceneObject.AddComponent<MergeStatePanel>();
+        panel.CanvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
+        var layout = root.SceneObject.AddComponent<HudOrientationLayout>();
+
+        panel.LevelNumberPanel = LevelBanner(root, layout);
+
+        var shopSlot = Slot(root, layout, "ShopSlot", new(UiAnchor.BottomLeft, new Vector2(26f, 96f), SideSlot), new(UiAnchor.TopLeft, new Vector2(34f, -196f), SideSlot));
+        var bookSlot = Slot(root, layout, "BookSlot", new(UiAnchor.BottomRight, new Vector2(-26f, 96f), SideSlot), new(UiAnchor.TopLeft, new Vector2(34f, -428f), SideSlot));
+        var leaderSlot = Slot(root, layout, "LeaderboardSlot", new(UiAnchor.TopRight, new Vector2(-34f, -300f), SideSlot), new(UiAnchor.TopRight, new Vector2(-34f, -300f), SideSlot));
+
+        panel.Shop = HudKit.SideButton(shopSlot, "ShopButton", HudIcons.Bag, ShopTerm, HudKit.OrangeFace, HudKit.OrangeLip, SideButtonSize);
+        panel.Shop.RectTransform.Place(UiAnchor.Center, Vector2.Zero, SideSlot);
+        var book = HudKit.SideButton(bookSlot, "BookButton", HudIcons.Book, BookTerm, HudKit.VioletFace, HudKit.VioletLip, SideButtonSize);
+        book.RectTransform.Place(UiAnchor.Center, Vector2.Zero, SideSlot);
+        panel.Book = book.SceneObject.AddComponent<ButtonWithBadge>();
+        panel.Book.Button = book;
+        panel.Book.NotificationIcon = HudKit.NotificationBadge(book.RectTransform);
+        panel.Book.SetNotificationView(false);
+
+        panel.LeaderboardButton = HudKit.SideButton(leaderSlot, "LeaderboardButton", HudIcons.Trophy, LeaderboardTerm, HudKit.TealFace, HudKit.TealLip, SideButtonSize);
+        panel.LeaderboardButton.RectTransform.Place(UiAnchor.Center, Vector2.Zero, SideSlot);
+
+        var row = Ui.Create("BuyRow", root);
+        layout.Add(row, new(UiAnchor.Bottom, Vector2.Zero, new Vector2(3f * CardSpacing, 0f)), new(UiAnchor.BottomLeft, new Vector2(12f, -140f), new Vector2(3f * CardSpacing, 0f), LandscapeCardScale));
+        panel.BuyButtons = BuyFighterIds.Select((id, i) => BuyCard(row, i, id)).ToArray();
+
+        var fightSlot = Ui.Create("FightSlot", root);
+        layout.Add(fightSlot, new(UiAnchor.Bottom, new Vector2(0f, 52f), FightSize), new(UiAnchor.BottomRight, new Vector2(-90f, 76f), FightSize));
+        panel.StartFightButton = FightButton(fightSlot);
+
+        var sellFx = Ui.Create("SellCoinFxPoint", root);
+        layout.Add(sellFx, new(UiAnchor.Bottom, new Vector2(0f, 640f), new Vector2(40f, 40f)), new(UiAnchor.Bottom, new Vector2(0f, 330f), new Vector2(40f, 40f)));
+        var coins = Ui.Particles("CoinFx", root, sprite: HudIcons.Coin);
+        coins.ParticleSize = new Vector2(70f, 70f);
+        var fx = root.SceneObject.AddComponent<CoinFxPlayer>();
+        fx.CoinFx = coins;
+        fx.SellCoinFxTransform = sellFx.Transform;
+        panel.CoinFxPlayer = fx;
+
+        var opener = root.SceneObject.AddComponent<ElementsOpener>();
+        opener.GameObjects.Add(panel.LeaderboardButton.SceneObject);
+        panel.ElementsOpener = opener;
+        return root.SceneObject;
+    }
+
+    private static RectTransform Slot(RectTransform root, HudOrientationLayout layout, string name, HudOrientationLayout.Placement portrait, HudOrientationLayout.Placement landscape)
+    {
+        var slot = Ui.Create(name, root);
+        layout.Add(slot, portrait, landscape);
+        return slot;
+    }
+
+    private static LevelNumberPanel LevelBanner(RectTransform root, HudOrientationLayout layout)
+    {
+        var banner = Ui.Create("LevelNumberPanel", root);
+        layout.Add(banner, new(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(600f, 0f)), new(UiAnchor.Top, new Vector2(0f, -190f), new Vector2(600f, 0f)));
+        var ribbon = Ui.Create("Pop", banner).Stretch();
+        ribbon.SceneObject.AddComponent<CanvasGroup>();
+        var title = UiKit.Ribbon(ribbon, LevelTerm, 600f, 128f);
+        title.BestFit = true;
+        title.MaxSize = UiFontSizes.Title;
+        title.MinSize = UiFontSizes.Small;
+        var animator = banner.SceneObject.AddComponent<Animator>();
+        animator.Controller = BannerController;
+        return banner.SceneObject.AddComponent<LevelNumberPanel>();
+    }
+
+    private static BuyButton BuyCard(RectTransform row, int index, int fighterId)
+    {
+        var rim = Ui.Image($"BuyButton{index + 1}", row, UiPalette.FrameRim);
+        rim.CornerRadius = 46f;
+        rim.RaycastTarget = true;
+        rim.RectTransform.Place(UiAnchor.Bottom, new Vector2((index - 1) * CardSpacing, CardRest), CardSize);
+        HudKit.Shape("Lip", rim.RectTransform, HudKit.CardLip, 40f).RectTransform.Stretch(6f);
+        var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
+        UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
+        var well = HudKit.Shape("Well", face.RectTransform, HudKit.CardWell, 32f);
+        UiKit.Inset(well.RectTransform, new Vector2(14f, 72f), new Vector2(-14f, -14f));
+        var portrait = Ui.Image("FighterIcon", well.RectTransform, Color.White);
+        portrait.RectTransform.Stretch(4f);
+        portrait.PreserveAspect = true;
+        portrait.RaycastTarget = false;
+
+        var price = Ui.Create("Price", rim.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(236f, 70f));
+        var priceGroup = price.SceneObject.AddComponent<CanvasGroup>();
+        HudKit.Shape("Pill", price, UiPalette.BadgeFace, 35f).RectTransform.Stretch();
+        var coin = UiKit.CoinIcon(price, 78f);
+        coin.Place(UiAnchor.Left, new Vector2(-8f, 2f), new Vector2(78f, 78f));
+        var gem = UiKit.GemIcon(price, 84f);
+        gem.Place(UiAnchor.Left, new Vector2(-10f, 2f), new Vector2(84f, 84f));
+        gem.SceneObject.SetActive(false);
+        var priceArea = Ui.Create("PriceArea", price);
+        UiKit.Inset(priceArea, new Vector2(70f, 2f), new Vector2(-14f, -2f));
+        var priceText = HudKit.Label(priceArea, null, UiFontSizes.Badge, Color.White, UiPalette.Ink, "0");
+
+        var offer = Ui.Image("BuyForRewardButton", rim.RectTransform, Color.Clear);
+        offer.RectTransform.Stretch();
+        offer.RaycastTarget = true;
+        var offerButton = offer.SceneObject.AddComponent<Button>();
+        offerButton.Transition = SelectableTransition.None;
+        var offerGroup = offer.SceneObject.AddComponent<CanvasGroup>();
+        offerGroup.Alpha = 0f;
+        offerGroup.BlocksRaycasts = false;
+        offerGroup.Interactable = false;
+        var strip = HudKit.Shape("AdView", offer.RectTransform, UiPalette.AccentLip, 36f);
+        strip.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(244f, 76f));
+        var stripFace = HudKit.Shape("Face", strip.RectTransform, UiPalette.AccentFace, 32f);
+        UiKit.Inset(stripFace.RectTransform, new Vector2(4f, 10f), new Vector2(-4f, -4f));
+        HudKit.Icon("Video", stripFace.RectTransform, HudIcons.Video, new Vector2(78f, 58f), new Vector2(-62f, 0f));
+        var counterArea = Ui.Create("CounterArea", stripFace.RectTransform).Place(UiAnchor.Center, new Vector2(40f, 0f), new Vector2(120f, 60f));
+        var counter = HudKit.Label(counterArea, null, UiFontSizes.Badge, Color.White, UiPalette.AccentOutline, "0/0");
+        var adView = strip.SceneObject.AddComponent<BuyButtonAdView>();
+        adView.CounterText = counter;
+
+        var button = rim.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
+        button.DisabledColor = new Color(0.84f, 0.86f, 0.9f, 1f);
+        rim.SceneObject.AddComponent<PressButtonAnimation>().PressScale = UiKit.PressScale;
+
+        var buy = rim.SceneObject.AddComponent<BuyButton>();
+        buy.Button = button;
+        buy.FighterId = fighterId;
+        buy.BuyForRewardButton = offerButton;
+        buy.BuyForRewardCanvasGroup = offerGroup;
+        buy.PriceText = priceText;
+        buy.PriceCanvasGroup = priceGroup;
+        buy.AdvView = adView;
+        buy.FighterIcon = portrait;
+        buy.SoftCoinIcon = coin.SceneObject;
+        buy.HardCoinIcon = gem.SceneObject;
+        return buy;
+    }
+
+    private static Button FightButton(RectTransform slot)
+    {
+        var fight = UiKit.PrimaryButton(slot, "StartFightButton", FightTerm, FightSize);
+        fight.RectTransform.Place(UiAnchor.Center, Vector2.Zero, FightSize);
+        var label = fight.GetComponentInChildren<Text>(includeInactive: true)!;
+        label.FontSize = UiFontSizes.Title;
+        label.OutlineWidth = UiFontSizes.TitleOutline;
+        var animator = fight.SceneObject.AddComponent<Animator>();
+        animator.Controller = FightController;
+        return fight;
+    }
+
+    /// <summary>The fight button's answer to a tap: a swell and a bounce back, over the wait before the fight starts.</summary>
+    private static AnimatorController FightController => _fightController ??= new AnimatorController("FightButton")
+        .WithTrigger(MergeStatePanel.FightButtonTrigger)
+        .State("Idle", null)
+        .State("Clicked", new AnimationClip("FightClicked", FightClickLength)
+            .LocalScale(
+                string.Empty,
+                (0f, Vector3.One),
+                Keyframe<Vector3>.Smooth(0.12f, new Vector3(1.14f, 1.14f, 1f)),
+                Keyframe<Vector3>.Smooth(0.24f, new Vector3(0.94f, 0.94f, 1f)),
+                Keyframe<Vector3>.Smooth(FightClickLength, Vector3.One)))
+        .AnyState("Clicked", t => t.WhenTrigger(MergeStatePanel.FightButtonTrigger));
+
+    /// <summary>The level banner springs up from small each time it is shown.</summary>
+    private static AnimatorController BannerController => _bannerController ??= new AnimatorController("LevelBanner")
+        .State("Pop", new AnimationClip("LevelPop", 0.4f)
+            .LocalScale(
+                "Pop",
+                (0f, new Vector3(0.4f, 0.4f, 1f)),
+                Keyframe<Vector3>.Smooth(0.22f, new Vector3(1.12f, 1.12f, 1f)),
+                Keyframe<Vector3>.Smooth(0.4f, Vector3.One))
+            .FloatProperty<CanvasGroup>("Pop", nameof(CanvasGroup.Alpha), (0f, 0f), (0.12f, 1f)));
+}

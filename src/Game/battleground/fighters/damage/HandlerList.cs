@@ -1,0 +1,80 @@
+namespace Quarlex.Source.Scripts.BattlegroundContent.Fighters.Damage;
+
+/// <summary>
+/// Event handlers in the order they were added, with the snapshot rule of delegates: a raise calls the handlers
+/// present when it began, whatever they add or remove meanwhile. Unlike combined delegates, adding and removing
+/// outside a raise allocates nothing once the array has grown, so fighters can watch targets every few frames.
+/// </summary>
+internal sealed class HandlerList<T>
+    where T : Delegate
+{
+    private T[] _items = new T[4];
+    private int _count;
+    private int _raising;
+    private bool _shared;
+
+    public int Count => _count;
+
+    public void Add(T? handler)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+
+        Unshare();
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        _items[_count++] = handler;
+    }
+
+    /// <summary>Removes the most recently added equal handler, as removing a delegate does.</summary>
+    public void Remove(T? handler)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (_items[i].Equals(handler))
+            {
+                Unshare();
+                Array.Copy(_items, i + 1, _items, i, _count - i - 1);
+                _items[--_count] = null!;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The handlers to call now; pair every call with <see cref="EndRaise"/>.</summary>
+    public T[] BeginRaise(out int count)
+    {
+        _raising++;
+        _shared = true;
+        count = _count;
+        return _items;
+    }
+
+    public void EndRaise()
+    {
+        if (--_raising == 0)
+        {
+            _shared = false;
+        }
+    }
+
+    // A raise under way reads the array it was given; changes go to a copy so that the raise is not disturbed.
+    private void Unshare()
+    {
+        if (_shared)
+        {
+            _items = (T[])_items.Clone();
+            _shared = false;
+        }
+    }
+}

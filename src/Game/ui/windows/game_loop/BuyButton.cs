@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Numerics;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.Tweens;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Services.Ads;
+using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+
+namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
+
+/// <summary>
+/// One of the merge panel's buy buttons: the portrait of its fighter with the price in soft or hard money, or,
+/// when money runs out, a video offer with the count of fighters already taken for videos. The panel decides the
+/// state; the button only shows it. While a fighter is held the button slides off the bottom of the screen.
+/// </summary>
+public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler
+{
+    public const float AnimationDuration = 0.3f;
+    public const float HoldSeconds = 0.75f;
+
+    private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.5f);
+
+    private IIAPService _iapService = null!;
+    private Routine? _advSwitchingRoutine;
+    private Routine? _appearCoroutine;
+    private RectTransform? _rect;
+    private Vector2 _defaultPosition;
+    private int _maxRewardedFightersPerState;
+    private FighterStaticData? _fighterStaticData;
+    private WindowBase? _window;
+
+    /// <summary>The tap target of the video offer; its canvas group shows and hides the offer.</summary>
+    public Button BuyForRewardButton { get; set; } = null!;
+
+    public CanvasGroup BuyForRewardCanvasGroup { get; set; } = null!;
+
+    public Text PriceText { get; set; } = null!;
+
+    public CanvasGroup PriceCanvasGroup { get; set; } = null!;
+
+    public BuyButtonAdView? AdvView { get; set; }
+
+    /// <summary>Seconds of every fade between the button's views.</summary>
+    public float DelayBeforeAdvView { get; set; } = 1f;
+
+    public Image FighterIcon { get; set; } = null!;
+
+    public SceneObject? SoftCoinIcon { get; set; }
+
+    public SceneObject? HardCoinIcon { get; set; }
+
+    /// <summary>The fighter this button buys.</summary>
+    public int FighterId { get; set; }
+
+    public BuyButtonState State { get; private set; }
+
+    public void Construct(IAdsService adsService, IIAPService iapService, IStaticDataService staticData, IPersistentProgressService progressService, IWindowService windowService)
+    {
+        _iapService = iapService;
+        _maxRewardedFightersPerState = staticData.ForMaxRewardedFightersPerState();
+        _fighterStaticData = staticData.ForFighter(FighterId);
+        if (_fighterStaticData?.Icon is { } icon)
+        {
+            FighterIcon.Sprite = icon;
+        }
+
+        StartRoutine(RecordDefaultPosition());
+        SetInteractable(true);
+    }
+
+    public void SetView(BuyButtonState state)
+    {
+        StopAdvSwitching();
+        switch (state)
+        {
+            case BuyButtonState.Inactive:
+                FighterIcon.Color = DimmedIcon;
+                SetInteractable(false);
+                UpdateAdvViewCounter();
+                Fade(PriceCanvasGroup, 0f);
+                break;
+            case BuyButtonState.SoftPurchase:
+            case BuyButtonState.HardPurchase:
+                FighterIcon.Color = Color.White;
+                SetAdView(false);
+                SetPurchaseView(state == BuyButtonState.SoftPurchase);
+                SetInteractable(true);
+                Fade(PriceCanvasGroup, 1f);
+                break;
+            case BuyButtonState.Advertisement:
+                _advSwitchingRoutine = StartRoutine(SwitchToAdView());
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, null);
+        }
+
+        State = state;
+    }
+
+    public void Show()
+    {
+        if (_rect is null)
+        {
+            SetView(State);
+            return;
+        }
+
+        Tweening.Kill(_rect);
+        Tweening.To(() => _rect.AnchoredPosition.Y, y => _rect.AnchoredPosition = _rect.AnchoredPosition with { Y = y }, _defaultPosition.Y, AnimationDuration)
+            .SetTarget(_rect)
+            .OnComplete(() => SetView(State));
+    }
+
+    public void Hide()
+    {
+        SetInteractable(false);
+        if (_rect is null)
+        {
+            return;
+        }
+
+        Tweening.Kill(_rect);
+        Tweening.To(() => _rect.AnchoredPosition.Y, y => _rect.AnchoredPosition = _rect.AnchoredPosition with { Y = y }, -_defaultPosition.Y, AnimationDuration)
+            .SetTarget(_rect);
+    }
+
+    public void AddRewardListener(Action action) => BuyForRewardButton.OnClick.AddListener(action);
+
+    public void RemoveRewardListener(Action action) => BuyForRewardButton.OnClick.RemoveListener(action);
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        StopRoutine(_appearCoroutine);
+        _appearCoroutine = StartRoutine(ShowInfoAfterHold());
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        StopRoutine(_appearCoroutine);
+        _appearCoroutine = null;
+        if (_window.IsAlive())
+        {
+            _window.Hide();
+        }
+
+        _window = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_rect.IsAlive())
+        {
+            Tweening.Kill(_rect);
+        }
+
+        Tweening.Kill(PriceCanvasGroup);
+        Tweening.Kill(BuyForRewardCanvasGroup);
+    }
+
+    private IEnumerator RecordDefaultPosition()
+    {
+        // The layout of the frame in which the button was made is settled only once that frame has run.
+        yield return null;
+        _rect = GetComponent<RectTransform>();
+        _defaultPosition = _rect?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    private IEnumerator SwitchToAdView()
+    {
+        SetInteractable(false);
+        SetAdView(true);
+        yield return null;
+        _advSwitchingRoutine = null;
+    }
+
+    private IEnumerator ShowInfoAfterHold()
+    {
+        yield return new WaitForSeconds(HoldSeconds);
+        _appearCoroutine = null;
+        if (_fighterStaticData is { ID: not 0 })
+        {
+            OpenFighterInfo();
+        }
+    }
+
+    private void OpenFighterInfo()
+    {
+        // Not built yet: the fighter info window. Once it exists, this opens WindowType.FighterInfoWindow through the
+        // window service given to Construct, keeps it in _window and calls its SetData(_fighterStaticData.ID).
+    }
+
+    private void StopAdvSwitching()
+    {
+        StopRoutine(_advSwitchingRoutine);
+        _advSwitchingRoutine = null;
+    }
+
+    private void SetAdView(bool value)
+    {
+        if (AdvView.IsAlive())
+        {
+            AdvView.SceneObject.SetActive(value);
+        }
+
+        BuyForRewardCanvasGroup.BlocksRaycasts = value;
+        BuyForRewardCanvasGroup.Interactable = value;
+        Fade(BuyForRewardCanvasGroup, value ? 1f : 0f);
+        if (value)
+        {
+            Fade(PriceCanvasGroup, 0f);
+            UpdateAdvViewCounter();
+        }
+    }
+
+    private void UpdateAdvViewCounter()
+    {
+        var received = _iapService.RewardedFightersReceivedInCurrentState;
+        if (AdvView.IsAlive())
+        {
+            AdvView.SetCounter(received, _maxRewardedFightersPerState);
+        }
+
+        if (received == _maxRewardedFightersPerState)
+        {
+            SetAdView(false);
+        }
+    }
+
+    private void SetPurchaseView(bool isSoftView)
+    {
+        SoftCoinIcon?.SetActive(isSoftView);
+        HardCoinIcon?.SetActive(!isSoftView);
+        if (_fighterStaticData is { } record)
+        {
+            PriceText.Value = (isSoftView ? record.Price : record.PriceInHardMoney).ToCustomString();
+        }
+    }
+
+    private void Fade(CanvasGroup group, float alpha)
+    {
+        Tweening.Kill(group);
+        Tweening.To(() => group.Alpha, a => group.Alpha = a, alpha, DelayBeforeAdvView).SetTarget(group);
+    }
+}

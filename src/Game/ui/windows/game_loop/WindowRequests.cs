@@ -1,0 +1,33 @@
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+
+namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
+
+/// <summary>
+/// Opens the windows the game-loop buttons lead to. A window whose template is not built yet is refused by the
+/// window service before anything on screen changes; the button then gives its feedback and opens nothing.
+/// </summary>
+internal static class WindowRequests
+{
+    private static readonly HashSet<WindowType> Reported = new();
+
+    public static WindowBase? ShowIfBuilt(IWindowService windows, WindowType type)
+    {
+        try
+        {
+            return windows.ShowWindow(type);
+        }
+        catch (InvalidOperationException e)
+        {
+            lock (Reported)
+            {
+                if (Reported.Add(type))
+                {
+                    Log.Warning($"[UI] the {type} window cannot open yet: {e.Message}");
+                }
+            }
+
+            return null;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quarlex.Content.Boot;
+using Quarlex.Game.Tests.Battleground;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.CameraLogic;
+
+namespace Quarlex.Game.Tests.CameraLogic;
+
+/// <summary>
+/// The real board seen through each framing: what the player needs must lie inside the band the interface
+/// leaves free (the HUD along the top, the buy and fight buttons along the bottom).
+/// </summary>
+public sealed class CameraFramingTests
+{
+    private const float HalfTile = 0.65f;
+    private const float FighterHeight = 1.5f;
+
+    public static TheoryData<string, int, int, float, float, bool> Framings => new()
+    {
+        { "portrait merge", 540, 960, 0.15f, 0.70f, true },
+        { "landscape merge", 960, 540, 0.12f, 0.85f, true },
+        { "portrait fight", 540, 960, 0.08f, 0.92f, false },
+        { "landscape fight", 960, 540, 0.08f, 0.92f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void The_board_lies_between_the_hud_and_the_buttons(string name, int width, int height, float top, float bottom, bool withSellerAndRoles)
+    {
+        using var scene = new BoardScene(BoardScene.Config());
+        scene.Load();
+        scene.Host.Resize(width, height);
+        scene.Host.TickFrames(1);
+        var (framing, fieldOfView) = name switch
+        {
+            "portrait merge" => (BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView),
+            "landscape merge" => (BootContent.LandscapeMergeFraming, BootContent.LandscapeFieldOfView),
+            "portrait fight" => (BootContent.PortraitFightFraming, BootContent.PortraitFieldOfView),
+            _ => (BootContent.LandscapeFightFraming, BootContent.LandscapeFieldOfView),
+        };
+        Place(scene.Camera, framing, fieldOfView);
+
+        var points = BoardPoints(scene.Field, withSellerAndRoles).ToList();
+        var screen = points.Select(p => scene.Camera.WorldToScreenPoint(p)).ToList();
+
+        Assert.All(screen, s => Assert.True(s.Z > 0f, $"{name}: a point is behind the camera"));
+        Assert.All(screen, s => Assert.InRange(s.X, 0f, width));
+        Assert.All(screen, s => Assert.InRange(s.Y, top * height, bottom * height));
+
+        // The board fills its band rather than sitting small in the middle of it.
+        var span = screen.Max(s => s.Y) - screen.Min(s => s.Y);
+        Assert.True(span > 0.4f * height, $"{name}: the board spans only {span / height:P0} of the height");
+    }
+
+    private static void Place(Quarlex.Engine.Rendering.Camera camera, CameraTransform framing, float fieldOfView)
+    {
+        camera.Transform.Position = framing.Position;
+        camera.Transform.EulerAngles = framing.Rotation;
+        camera.FieldOfView = fieldOfView;
+    }
+
+    private static IEnumerable<Vector3> BoardPoints(BattlegroundField field, bool withSellerAndRoles)
+    {
+        var farthest = field.EnemyGrid.Cells.Max(c => Math.Abs(c.Transform.Position.Z));
+        foreach (var cell in field.PlayerGrid.Cells.Concat(field.EnemyGrid.Cells))
+        {
+            var p = cell.Transform.Position;
+            foreach (var corner in Corners(p, HalfTile, HalfTile))
+            {
+                yield return corner;
+            }
+
+            if (Math.Abs(Math.Abs(p.Z) - farthest) < 0.01f)
+            {
+                yield return p + new Vector3(0f, FighterHeight, 0f);
+            }
+        }
+
+        if (!withSellerAndRoles)
+        {
+            yield break;
+        }
+
+        foreach (var corner in Corners(field.SellerParent.Position, 1.2f, 0.5f))
+        {
+            yield return corner;
+        }
+
+        foreach (var button in field.SceneObject.GetComponentsInChildren<RoleButton>(includeInactive: true))
+        {
+            foreach (var corner in Corners(button.Transform.Position, 0.5f, 0.5f))
+            {
+                yield return corner;
+            }
+        }
+    }
+
+    private static IEnumerable<Vector3> Corners(Vector3 centre, float halfX, float halfZ)
+    {
+        yield return centre + new Vector3(-halfX, 0f, -halfZ);
+        yield return centre + new Vector3(halfX, 0f, -halfZ);
+        yield return centre + new Vector3(-halfX, 0f, halfZ);
+        yield return centre + new Vector3(halfX, 0f, halfZ);
+    }
+}

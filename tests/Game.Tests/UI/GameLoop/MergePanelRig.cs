@@ -1,0 +1,73 @@
+using Quarlex.Content.UI.GameLoop;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+
+namespace Quarlex.Game.Tests.UI.GameLoop;
+
+/// <summary>
+/// The real merge panel template on a bare headless screen, with the shipped configuration and stand-ins for the
+/// services around it, so each answer the panel depends on can be set by the test.
+/// </summary>
+public sealed class MergePanelRig : IDisposable
+{
+    private readonly GameTestHost _host = new();
+
+    public MergePanelRig(Action<MergePanelRig>? arrange = null)
+    {
+        StaticData = new StaticDataService(new FighterIDConverter());
+        StaticData.Load();
+        Progress.Progress = new PlayerProgress { CurrentLevelData = new LevelData { LevelNumber = 3 } };
+        Opened = new FighterOpenEventService(Progress, StaticData);
+        arrange?.Invoke(this);
+
+        var canvas = Ui.Canvas("RigCanvas");
+        var panelObject = MergeStatePanelTemplate.Build();
+        panelObject.Transform.SetParent(canvas.Transform, false);
+        Panel = panelObject.GetComponent<MergeStatePanel>()!;
+        Panel.Construct(Windows, States, Purchases, Ads, Progress, Feedback, Feedback, canvas.Transform, Saves, StaticData, Opened, new InputService());
+        Panel.Show();
+        Host.TickFrames(2);
+    }
+
+    public HeadlessHost Host => _host.Host;
+
+    public StaticDataService StaticData { get; }
+
+    public PersistentProgressService Progress { get; } = new();
+
+    public FighterOpenEventService Opened { get; }
+
+    public FakePurchases Purchases { get; } = new();
+
+    public RecordingAds Ads { get; } = new();
+
+    public CountingSaves Saves { get; } = new();
+
+    public RecordingStates States { get; } = new();
+
+    public FeedbackLog Feedback { get; } = new();
+
+    public NoWindows Windows { get; } = new();
+
+    public MergeStatePanel Panel { get; }
+
+    public int MaxRewarded => StaticData.ForMaxRewardedFightersPerState();
+
+    public void Tap(Component target)
+    {
+        var rect = Host.ScreenRectOf(target);
+        Assert.False(rect.IsEmpty, $"{target} is not on screen");
+        Host.Click(rect.CenterX, rect.CenterY);
+    }
+
+    /// <summary>Lets every fade between the buttons' views finish.</summary>
+    public void SettleFades() => Host.AdvanceGameSeconds(1.1f);
+
+    public void Dispose() => _host.Dispose();
+}
