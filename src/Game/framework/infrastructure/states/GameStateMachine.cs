@@ -35,6 +35,9 @@ public sealed class GameStateMachine : IDisposableInvoker
 
     public IExitableState? ActiveState => _activeState;
 
+    internal T? StateOf<T>()
+        where T : class, IExitableState => _states.TryGetValue(typeof(T), out var state) ? state as T : null;
+
     public void Enter<TState>()
         where TState : class, IState
     {
