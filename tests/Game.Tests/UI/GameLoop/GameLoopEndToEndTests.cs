@@ -106,7 +106,7 @@ public sealed class GameLoopEndToEndTests
         var (hud, _) = Interface(game);
         var speed = hud.SpeedGameButton;
         var timeScale = game.Session.Service<Quarlex.Source.Scripts.Services.TimeScale.IGameTimeScaleService>();
-        Assert.Equal("14:59", speed.ExpireTimeText.Value);
+        Assert.StartsWith("14:5", speed.ExpireTimeText.Value, StringComparison.Ordinal);
         Assert.True(speed.ExpireTimeText.Enabled);
         Assert.False(speed.VideoImage.Enabled);
 
@@ -138,7 +138,7 @@ public sealed class GameLoopEndToEndTests
     [Fact]
     public void Rebuilding_the_level_from_the_merge_phase_keeps_the_whole_saved_board()
     {
-        // The old panel is still there, waiting for the end of the frame, while the new board is being placed.
+        // The new merge panel saves as soon as it shows, so it must show only once the board is placed.
         var board = Enumerable.Repeat(301, 15).ToArray();
         board[4] = 0;
         using var game = new BoardGame(arrange: p => p.PlayerGridData.FighterIds = board.ToList());

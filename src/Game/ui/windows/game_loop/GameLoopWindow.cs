@@ -136,11 +136,6 @@ public sealed class GameLoopWindow : WindowBase
 
     private void OnMoneyValueChanged()
     {
-        if (PendingDestruction.IsGoing(this))
-        {
-            return;
-        }
-
         RefreshMoney();
         _saveLoad.SaveProgress();
     }
@@ -185,7 +180,7 @@ public sealed class GameLoopWindow : WindowBase
     {
         _progressService.Progress.SetSpeedButtonActivationTime(Clock.GetLocalNow().DateTime);
         _saveLoad.SaveProgress();
-        if (PendingDestruction.IsGoing(this))
+        if (IsDestroyed)
         {
             return;
         }
@@ -197,7 +192,7 @@ public sealed class GameLoopWindow : WindowBase
     // Fast mode is asked for only here, after the video has resumed the game: while paused the request is ignored.
     private void OnSpeedVideoClosed()
     {
-        if (PendingDestruction.IsGoing(this) || !IsSpeedPeriodRunning)
+        if (IsDestroyed || !IsSpeedPeriodRunning)
         {
             return;
         }

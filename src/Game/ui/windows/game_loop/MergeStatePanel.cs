@@ -215,11 +215,6 @@ public class MergeStatePanel : PanelBase
 
     public void UpdateBuyButtonsView()
     {
-        if (PendingDestruction.IsGoing(this))
-        {
-            return;
-        }
-
         var state = GetBuyButtonState();
         var offered = false;
         foreach (var button in BuyButtons)
@@ -341,7 +336,10 @@ public class MergeStatePanel : PanelBase
         _iapService.PutFighterToPlayerGrid(fighterId, true);
         _iapService.RewardedFightersReceivedInCurrentState += 1;
         _isPlayVideoClicked = false;
-        UpdateBuyButtonsView();
+        if (!IsDestroyed)
+        {
+            UpdateBuyButtonsView();
+        }
     }
 
     // A video that closes without the reward (skipped, failed, or not ready at all) must not leave every buy button
@@ -354,16 +352,14 @@ public class MergeStatePanel : PanelBase
         }
 
         _isPlayVideoClicked = false;
-        UpdateBuyButtonsView();
+        if (!IsDestroyed)
+        {
+            UpdateBuyButtonsView();
+        }
     }
 
     private void UpdateBookButtonView()
     {
-        if (PendingDestruction.IsGoing(this))
-        {
-            return;
-        }
-
         var progress = _progressService.Progress;
         var show = progress.Wallet.HardMoneyCount >= _staticData.ForFirstLevelHardPrice()
             || progress.UnlockedFightersPanelsData.Count != progress.UnlockedFightersIds.Count;
