@@ -1,3 +1,4 @@
+using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground;
@@ -51,9 +52,11 @@ public sealed class FakeFactory : IGameFactory
     public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive) =>
         throw new NotSupportedException();
 
-    public void Construct(IIAPService iapService, ISaveLoadService saveService)
+    public void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner)
     {
     }
+
+    public AddMoneyParticle CreateParticleAddMoney(Transform startPosition) => throw new NotSupportedException();
 
     public MainCameraRoot CreateMainCameraRoot() => throw new NotSupportedException();
 

@@ -165,9 +165,11 @@ public sealed class BoardScene : IDisposable, IGameFactory
     public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive) =>
         throw new NotSupportedException();
 
-    public void Construct(Quarlex.Source.Scripts.Battleground.Purchase.IIAPService iapService, ISaveLoadService saveService)
+    public void Construct(Quarlex.Source.Scripts.Battleground.Purchase.IIAPService iapService, ISaveLoadService saveService, Quarlex.Source.Scripts.UI.Particles.IParticleSpawner particleSpawner)
     {
     }
+
+    public Quarlex.Source.Scripts.UI.Particles.AddMoneyParticle CreateParticleAddMoney(Transform startPosition) => throw new NotSupportedException();
 
     public MainCameraRoot CreateMainCameraRoot() => throw new NotSupportedException();
 

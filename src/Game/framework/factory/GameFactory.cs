@@ -155,15 +155,10 @@ public sealed class GameFactory : IGameFactory
         return CellSelector;
     }
 
-    public void Construct(IIAPService iapService, ISaveLoadService saveService)
+    public void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner)
     {
         _iapService = iapService;
         _saveService = saveService;
-    }
-
-    public void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner)
-    {
-        Construct(iapService, saveService);
         _particleSpawner = particleSpawner;
     }
 

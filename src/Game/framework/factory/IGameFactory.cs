@@ -52,17 +52,11 @@ public interface IGameFactory : IService
 
     ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive);
 
-    /// <summary>The second construction step, once fighter purchase and save/load exist.</summary>
-    void Construct(IIAPService iapService, ISaveLoadService saveService);
-
-    /// <summary>
-    /// The second construction step with the particle spawner as well. The default body lets factories that make no
-    /// particles (the test stand-ins) keep only the two-service step.
-    /// </summary>
-    void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner) => Construct(iapService, saveService);
+    /// <summary>The second construction step, once fighter purchase, save/load and the particle spawner exist.</summary>
+    void Construct(IIAPService iapService, ISaveLoadService saveService, IParticleSpawner particleSpawner);
 
     /// <summary>A new flying-money particle under the main interface root, placed where <paramref name="startPosition"/> is; needs the camera root.</summary>
-    AddMoneyParticle CreateParticleAddMoney(Transform startPosition) => throw new NotSupportedException("This factory makes no money particles.");
+    AddMoneyParticle CreateParticleAddMoney(Transform startPosition);
 
     MainCameraRoot CreateMainCameraRoot();
 
