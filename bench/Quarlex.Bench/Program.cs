@@ -14,7 +14,8 @@ public static class Program
         new("draw", $"drawn frames at 540x960 in a real window: {DrawBenchmark.Figures} figures and the demo interface (needs a display)", o => DrawBenchmark.Run(o.Frames)),
         new("physics", $"single Physics.Raycast and OverlapSphereNonAlloc calls over {PhysicsBenchmark.Colliders} colliders, median and p95 in µs", o => PhysicsBenchmark.Run(o.Calls)),
         new("ui", "headless frames of the demo interface with the settings window open: layout and draw list, ms and bytes a frame", o => UiBenchmark.Run(o.Frames)),
-        new("fight", $"{FightBenchmark.Rounds} whole headless fights of two full grids of the strongest fighters: times faster than real time, bytes a frame", _ => FightBenchmark.Run(FightBenchmark.Rounds)),
+        new("fight-draw", $"drawn frames of a fight of the strongest fighters at 540x960 in a real window, then with {FightDrawBenchmark.StressSummons} summoned units added (needs a display)", o => FightDrawBenchmark.Run(o.Frames)),
+        new("fight", $"{FightBenchmark.WarmUpRounds} + {FightBenchmark.MeasuredRounds} whole headless fights of two full grids of the strongest fighters: times faster than real time, bytes a frame", _ => FightBenchmark.Run()),
     };
 
     public static int Main(string[] args)

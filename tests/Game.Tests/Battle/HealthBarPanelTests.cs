@@ -54,6 +54,30 @@ public sealed class HealthBarPanelTests : IDisposable
     }
 
     [Fact]
+    public void RefillingTheBarsOnEveryHitAllocatesNothing()
+    {
+        _battle.PlayerTeam = _rig.TeamOf(_rig.Fighter(100_000));
+        _battle.EnemyTeam = _rig.TeamOf(_rig.Fighter(100_000));
+        var panel = Shown();
+        void Hits()
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                _battle.PlayerTeam.Health.ApplyDamage(1, false);
+                _battle.EnemyTeam.Health.ApplyDamage(2, false);
+            }
+        }
+
+        Hits();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hits();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1f - (400f / 100_000f), PlayerFill(panel), 5);
+        Assert.Equal(1f - (800f / 100_000f), EnemyFill(panel), 5);
+    }
+
+    [Fact]
     public void ABarForASideWithoutFightersIsEmpty()
     {
         _battle.PlayerTeam = _rig.TeamOf(_rig.Fighter(10));
@@ -126,7 +150,7 @@ public sealed class HealthBarPanelTests : IDisposable
     }
 
     [Fact]
-    public void TheFighterBarTakesItsSidesColourAndTiltAndShowsTheLevel()
+    public void TheFighterBarTakesItsSidesColourAndTiltAndShowsALevelAboveZero()
     {
         var bar = FighterInfoBarTemplate.Build();
 
@@ -136,9 +160,15 @@ public sealed class HealthBarPanelTests : IDisposable
         AssertRotation(new Quaternion(-0.38f, 0f, 0f, 0.92f), bar.Transform.LocalRotation);
         Assert.Equal("12", bar.LevelValue!.Value);
 
+        Assert.True(bar.LevelValue.Transform.Parent!.SceneObject.ActiveSelf);
+
         bar.SetEnemyViewActive(false);
+        bar.SetLevel(0);
         Assert.Equal((true, false), (bar.QuadBlue.ActiveSelf, bar.QuadRed.ActiveSelf));
         AssertRotation(new Quaternion(0.38f, 0f, 0f, 0.92f), bar.Transform.LocalRotation);
+
+        // Summoned units have no level to show.
+        Assert.False(bar.LevelValue.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
     private HealthBarPanel Shown()

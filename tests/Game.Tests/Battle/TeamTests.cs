@@ -232,6 +232,33 @@ public sealed class TeamTests : IDisposable
         Assert.Equal(before, team.Health.CurrentValue);
     }
 
+    [Fact]
+    public void TargetQueriesAndMembershipChecksAllocateNothing()
+    {
+        var members = Enumerable.Range(0, 12).Select(i => _rig.Fighter(10, new Vector3(i, 0f, 0f))).ToArray();
+        var team = _rig.TeamOf(members);
+        members[4].Health.ApplyDamage(10, false);
+        var seeker = new SceneObject("Seeker").Transform;
+        var found = 0;
+        void Queries()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                found += team.GetTargetFor(seeker) is null ? 0 : 1;
+                found += team.GetRandomTarget() is null ? 0 : 1;
+                found += team.HasLivingMember(members[i % members.Length]) ? 1 : 0;
+            }
+        }
+
+        Queries();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Queries();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Of the membership checks, the 8 on the dead member (indices 4, 16, ... 88) answer no.
+        Assert.Equal(2 * (200 + 92), found);
+    }
+
     private static IEnumerable<float> Numbers(string csv) =>
         csv.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(s => float.Parse(s, CultureInfo.InvariantCulture));

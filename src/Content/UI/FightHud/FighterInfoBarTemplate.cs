@@ -14,27 +14,28 @@ namespace Quarlex.Content.UI.FightHud;
 ///     HealthBar (the container)
 ///       Rim, Track
 ///       Model (shrinks along X from its left end)
-///         QuadBlue | QuadRed (the side's fill), Shine
-///     Level (the label's parent: a round badge at the bar's left end)
+///         QuadBlue | QuadRed (the side's fill)
+///     Level (the label's parent: a round badge at the bar's left end; hidden for summoned units)
 ///       Rim, Face, Value
 /// </code>
-/// The canvas sits under a plain object so that the fighter's own scaling of the bar keeps the canvas's size.
+/// The canvas sits under a plain object so that the fighter's own scaling of the bar keeps the canvas's size. Few
+/// pieces, since a big fight carries hundreds of these.
 /// </summary>
 public static class FighterInfoBarTemplate
 {
     public const string ObjectName = "FighterInfoBar";
 
     /// <summary>The bar's width in world units before the fighter scales it.</summary>
-    public const float WorldWidth = 0.95f;
+    public const float WorldWidth = 1.1f;
 
-    public static readonly Vector2 CanvasSize = new(150f, 40f);
+    public static readonly Vector2 CanvasSize = new(170f, 52f);
 
     public static readonly Color PlayerFill = new(0.27f, 0.62f, 1f);
     public static readonly Color EnemyFill = new(1f, 0.33f, 0.30f);
 
-    private const float BarHeight = 20f;
-    private const float BarLeft = 30f;
-    private const float BadgeSize = 38f;
+    private const float BarHeight = 22f;
+    private const float BarLeft = 36f;
+    private const float BadgeSize = 50f;
 
     public static FighterInfoBar Build(Transform? parent = null)
     {
@@ -58,17 +59,15 @@ public static class FighterInfoBarTemplate
         var red = Shape("QuadRed", model, EnemyFill, BarHeight * 0.5f);
         red.RectTransform.Stretch();
         red.SceneObject.SetActive(false);
-        var shine = Shape("Shine", model, UiPalette.Shine, BarHeight * 0.25f);
-        UiKit.Inset(shine.RectTransform, new Vector2(4f, 0f), new Vector2(-4f, -3f), new Vector2(0f, 0.55f), Vector2.One);
 
         var badge = Ui.Create("Level", canvas).Place(UiAnchor.Left, new Vector2(2f, 0f), new Vector2(BadgeSize, BadgeSize));
         badge.Pivot = UiAnchor.Center;
         badge.AnchoredPosition = new Vector2(2f + (BadgeSize * 0.5f), 0f);
         Shape("Rim", badge, UiPalette.FrameRim, BadgeSize * 0.5f).RectTransform.Stretch();
         Shape("Face", badge, UiPalette.AccentFace, (BadgeSize * 0.5f) - 4f).RectTransform.Stretch(4f);
-        var level = Ui.Label("Value", badge, "1", 26f, UiAlignment.MiddleCenter, Color.White);
+        var level = Ui.Label("Value", badge, "1", 36f, UiAlignment.MiddleCenter, Color.White);
         level.OutlineColor = UiPalette.AccentOutline;
-        level.OutlineWidth = 3f;
+        level.OutlineWidth = 4f;
         level.Wrap = false;
 
         bar.HealthBarModel = model.Transform;

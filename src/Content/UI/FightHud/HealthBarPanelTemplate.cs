@@ -7,7 +7,7 @@ using Quarlex.Source.Scripts.UI.Windows.FightHud;
 namespace Quarlex.Content.UI.FightHud;
 
 /// <summary>
-/// The fight's two team bars across the top of the game-loop window, the player's on the left until the panel is
+/// The fight's two team bars near the top of the game-loop window, the player's on the left until the panel is
 /// mirrored, each with a heart at its outer end and a medallion between them.
 /// <code>
 /// HealthBarPanel (HealthBarPanel, CanvasGroup; starts transparent)
@@ -25,21 +25,21 @@ public static class HealthBarPanelTemplate
     public static readonly Color PlayerFill = FighterInfoBarTemplate.PlayerFill;
     public static readonly Color EnemyFill = FighterInfoBarTemplate.EnemyFill;
 
-    private const float BandTop = -300f;
-    private const float BandHeight = 120f;
+    // Under the money counters and left of the speed button, which the fight shows at the top right.
+    private const float BandTop = -206f;
+    private const float BandHeight = 112f;
+    private const float BandWidth = 796f;
+    private const float BandShift = -108f;
     private const float BarHeight = 62f;
-    private const float EdgeMargin = 58f;
+    private const float EdgeMargin = 4f;
     private const float MedallionSize = 112f;
     private const float HeartCapSize = 96f;
 
     public static SceneObject Build()
     {
-        var root = Ui.Create("HealthBarPanel", (RectTransform?)null);
-        root.AnchorMin = new Vector2(0f, 1f);
-        root.AnchorMax = Vector2.One;
-        root.Pivot = new Vector2(0.5f, 0.5f);
-        root.SizeDelta = new Vector2(0f, BandHeight);
-        root.AnchoredPosition = new Vector2(0f, BandTop);
+        var root = Ui.Create("HealthBarPanel", (RectTransform?)null).Place(UiAnchor.Top, Vector2.Zero, new Vector2(BandWidth, BandHeight));
+        root.Pivot = UiAnchor.Center;
+        root.AnchoredPosition = new Vector2(BandShift, BandTop - (BandHeight * 0.5f));
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

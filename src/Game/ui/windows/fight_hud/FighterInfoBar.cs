@@ -44,12 +44,16 @@ public sealed class FighterInfoBar : Component
         Transform.LocalRotation = value ? EnemyTilt : PlayerTilt;
     }
 
+    /// <summary>Summoned units have level 0, which is no level: their label stays hidden.</summary>
     public void SetLevel(int level)
     {
-        if (LevelValue is not null)
+        if (LevelValue is null)
         {
-            LevelValue.Value = level.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        LevelValue.Value = level.ToString(CultureInfo.InvariantCulture);
+        LevelValue.Transform.Parent?.SceneObject.SetActive(level > 0);
     }
 
     public void ShowLevel() => LevelValue?.Transform.Parent?.SceneObject.SetActive(true);

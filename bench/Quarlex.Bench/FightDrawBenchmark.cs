@@ -1,0 +1,96 @@
+using Quarlex.Engine.Core;
+using Quarlex.Engine.RaylibBackend;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.StaticData;
+
+namespace Quarlex.Bench;
+
+/// <summary>
+/// Drawn frames of real fights at 540 x 960 in a real window, unpaced: a fight of two full grids of the strongest
+/// fighters with their bars and the health-bar panel (the budget is 16.7 ms at the 95th percentile), then the same
+/// fight with 300 summoned units added (the budget is 30 frames a second on the mean of the first two seconds,
+/// while nearly all of them stand).
+/// </summary>
+public static class FightDrawBenchmark
+{
+    public const int StressSummons = 300;
+    private const double BudgetMs = 1000.0 / 60.0;
+    private const double StressFps = 30.0;
+    private const int WarmUpFrames = 30;
+
+    // While nearly all the added units still stand.
+    private const int DenseFrames = 120;
+
+    public static int Run(int frames)
+    {
+        var window = RaylibWindow.TryOpen(540, 960, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"bench: {error}");
+            return 2;
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
+        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
+        var renderer = new RaylibRenderer(loop);
+        try
+        {
+            window.TargetFrameRate = 0;
+            void Frame()
+            {
+                window.Refresh();
+                loop.Tick(1f / 60f);
+                renderer.Render(loop);
+            }
+
+            FightArena.Boot(loop);
+            var arena = new FightArena(loop, Frame);
+            arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
+            var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
+            arena.Arrange(team, team);
+
+            arena.StartFight();
+            var fight = Measure(arena, Frame, frames);
+            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, 540x960)"));
+            var within = fight.P95Ms <= BudgetMs;
+            Console.WriteLine(within ? $"fight-draw: p95 within {BudgetMs:F1} ms" : $"fight-draw: p95 over the {BudgetMs:F1} ms budget");
+
+            arena.WaitForNextLevel();
+            arena.StartFight();
+            arena.TickUntil(() => arena.Battle.PlayerTeam!.GetEnemyTeam().TrueForAll(f => f.EnemyTeam is not null), 120, "the fighters start");
+            var added = arena.AddSummons(StressSummons);
+            var dense = Measure(arena, Frame, DenseFrames);
+            var denseFps = 1000.0 / dense.MeanMs;
+            Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps");
+            var rest = Measure(arena, Frame, frames);
+            Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps");
+            var fps = denseFps;
+            var fast = fps > StressFps;
+            Console.WriteLine(fast ? $"fight-draw stress: above {StressFps:F0} fps" : $"fight-draw stress: at or under {StressFps:F0} fps");
+            return within && fast ? 0 : 1;
+        }
+        finally
+        {
+            loop.Dispose();
+            renderer.Dispose();
+            window.Dispose();
+        }
+    }
+
+    // The frames of one fight after a short warm-up, until it is decided or the frames run out.
+    private static FrameStats Measure(FightArena arena, Action frame, int frames)
+    {
+        for (var i = 0; i < WarmUpFrames && arena.Defeated is null; i++)
+        {
+            frame();
+        }
+
+        var stats = new FrameStats(frames);
+        while (stats.Count < frames && arena.Defeated is null)
+        {
+            stats.Measure(frame);
+        }
+
+        return stats;
+    }
+}
