@@ -33,6 +33,9 @@ public sealed class UiSystem : EngineSystem
     private int _screenWidth = -1;
     private int _screenHeight = -1;
     private bool _fresh;
+    private long _drawListFrame = -1;
+    private int _drawListVisualStamp;
+    private int _drawListLayoutStamp;
     private bool _hitValid;
     private Vector2 _hitPosition;
     private Graphic? _hitGraphic;
@@ -53,11 +56,28 @@ public sealed class UiSystem : EngineSystem
     public static bool IsPointerOverUi =>
         EngineLoop.HasCurrent && EngineLoop.Current.TryGetSystem<UiSystem>(out var ui) && ui.IsOverUi(EngineLoop.Current.Input.PointerPosition);
 
-    /// <summary>What the interface draws this frame, in order, in screen pixels; rebuilt after the late updates.</summary>
-    public IReadOnlyList<UiDrawCommand> DrawList => _builder.Commands;
+    /// <summary>
+    /// What the interface draws this frame, in order, in screen pixels. Built on first use after the frame ran, so
+    /// a headless game that never draws never pays for it.
+    /// </summary>
+    public IReadOnlyList<UiDrawCommand> DrawList
+    {
+        get
+        {
+            EnsureDrawList();
+            return _builder.Commands;
+        }
+    }
 
     /// <summary>The same commands without copying, for renderers.</summary>
-    public ReadOnlySpan<UiDrawCommand> DrawCommands => CollectionsMarshal.AsSpan(_builder.Commands);
+    public ReadOnlySpan<UiDrawCommand> DrawCommands
+    {
+        get
+        {
+            EnsureDrawList();
+            return CollectionsMarshal.AsSpan(_builder.Commands);
+        }
+    }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -109,7 +129,21 @@ public sealed class UiSystem : EngineSystem
         _fresh = false;
     }
 
-    internal void BuildDrawList()
+    private void EnsureDrawList()
+    {
+        var frame = Loop.Clock.FrameCount;
+        if (_drawListFrame == frame && _drawListVisualStamp == _visualStamp && _drawListLayoutStamp == _layoutStamp)
+        {
+            return;
+        }
+
+        BuildDrawList();
+        _drawListFrame = frame;
+        _drawListVisualStamp = _visualStamp;
+        _drawListLayoutStamp = _layoutStamp;
+    }
+
+    private void BuildDrawList()
     {
         Refresh();
         _builder.Clear();
@@ -138,7 +172,6 @@ public sealed class UiSystem : EngineSystem
     protected internal override void OnAttached()
     {
         Loop.AddScreenRectResolver(ResolveScreenRect);
-        Loop.GetSystem<UiDrawStep>().Ui = this;
     }
 
     protected internal override void Step()
