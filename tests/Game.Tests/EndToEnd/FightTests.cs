@@ -6,6 +6,8 @@ using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.Logic.FightersFsm;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 
 namespace Quarlex.Game.Tests.EndToEnd;
@@ -45,6 +47,9 @@ public sealed class FightTests
         AfterTheFight(game);
     }
 
+    private static WindowBase? EndLevelWindow(BoardGame game) =>
+        game.Session.Host.FindAll(typeof(WinWindow)).Concat(game.Session.Host.FindAll(typeof(FailWindow))).Cast<WindowBase>().FirstOrDefault();
+
     private static BoardGame Arranged(int[] player, int[] enemy) => new(arrange: p =>
     {
         p.PlayerGridData!.FighterIds = new List<int>(player);
@@ -79,8 +84,8 @@ public sealed class FightTests
         return firstDefeated!;
     }
 
-    // The fight stops at once: the winners idle, the bars go with the game-loop window, and the level is built
-    // again for the next merge phase.
+    // The fight stops at once: the winners idle, the bars go with the game-loop window, the end-level window
+    // pays out, and collecting builds the level again for the next merge phase.
     private static void AfterTheFight(BoardGame game)
     {
         var battle = game.Session.Service<IBattleService>();
@@ -91,6 +96,18 @@ public sealed class FightTests
         Assert.DoesNotContain(game.Session.Host.FindAll(typeof(Fighter)).Cast<Fighter>(), f => f.Level == 0 && !f.IsDestroyPending);
         game.Host.TickFrames(1);
         Assert.Empty(game.Session.Host.FindAll(typeof(HealthBarPanel)));
+
+        WindowBase? endWindow = null;
+        game.Session.WaitFor(() => (endWindow = EndLevelWindow(game)) is not null, "the win or fail window shows", 600);
+        var collect = endWindow switch
+        {
+            WinWindow win => win.CollectButton,
+            FailWindow fail => fail.CollectButton,
+            _ => throw new InvalidOperationException($"{endWindow} is not an end-level window"),
+        };
+        game.Session.WaitFor(() => !game.Host.ScreenRectOf(collect).IsEmpty, "the collect button is on screen", 600);
+        var rect = game.Host.ScreenRectOf(collect);
+        game.Host.Click(rect.CenterX, rect.CenterY);
 
         game.Session.WaitFor(() => !ReferenceEquals(factory.CellSelector, selector), "the level is built again", 600);
         game.Host.TickFrames(2);

@@ -10,10 +10,13 @@ using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.ProgressTransfer;
+using Quarlex.Source.Scripts.Services.Restart;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
@@ -83,6 +86,7 @@ public sealed class BootstrapState : IState
         Register<IAnalyticService>(new AnalyticService(new IAnalytic[] { new PombleAnalytic() }));
         Register<IIdsGenerator>(new IdsGenerator(Get<IStaticDataService>(), Get<IFighterIDConverter>()));
         Register<IBattleService>(new BattleService(Get<IPersistentProgressService>()));
+        Register<IProgressTransferService>(new ProgressTransferService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<ILevelGenerationService>(new LevelGenerationService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IIdsGenerator>()));
         Register<IGameTimeScaleService>(new GameTimeScaleService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<IVibrationService>(new VibrationService(Get<IPersistentProgressService>()));
@@ -106,6 +110,13 @@ public sealed class BootstrapState : IState
         Register<IIAPService>(new IAPService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>(), Get<IAnalyticService>()));
         Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>(), Get<IParticleSpawner>());
         Register<ISellContentService>(new SellContentService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IAnalyticService>()));
+        Register<IRestartService>(new RestartService(
+            Get<IPersistentProgressService>(),
+            Get<ISaveLoadService>(),
+            Get<IGameStatesService>(),
+            Get<IGameFactory>(),
+            Get<IBattleService>(),
+            Get<IStaticDataService>()));
         Register<IWindowService>(new WindowService(
             Get<IGameStatesService>(),
             Get<IGameFactory>(),
@@ -120,14 +131,24 @@ public sealed class BootstrapState : IState
             Get<ILocalizationService>(),
             Get<IInputService>(),
             Get<IUISoundsService>(),
+            Get<IRestartService>(),
             Get<ISellContentService>(),
             Get<IFighterOpenEventService>(),
             Get<IIdsGenerator>(),
             Get<IFighterIDConverter>(),
             Get<IVibrationService>()));
-
-        // The rewards service joins this step once it exists.
+        Register<IRewardService>(new RewardService(
+            Get<IPersistentProgressService>(),
+            Get<IStaticDataService>(),
+            Get<IIAPService>(),
+            Get<ISellContentService>(),
+            Get<IParticleSpawner>(),
+            Get<IWindowService>(),
+            _disposableInvoker,
+            Get<IUISoundsService>(),
+            Get<IAnalyticService>()));
+        Get<IRestartService>().Construct(Get<IWindowService>());
         Register<ICellSelectorService>(new CellSelectorService(Get<IWindowService>(), Get<ICellSelectorProvider>(), Get<IPersistentProgressService>(), _disposableInvoker));
-        Get<IWindowService>().Construct(Get<ICellSelectorService>());
+        Get<IWindowService>().Construct(Get<ICellSelectorService>(), Get<IRewardService>());
     }
 }

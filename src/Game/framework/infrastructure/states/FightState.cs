@@ -1,10 +1,9 @@
 using Quarlex.Engine.Core;
-using Quarlex.Engine.Diagnostics;
-using Quarlex.Engine.Tasks;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
 
@@ -16,9 +15,6 @@ public sealed class FightState : IState
 {
     public const int BeginFightDelayMilliseconds = 250;
 
-    // Stands in for the end-fight message until it exists: long enough to see who won.
-    internal const int OutcomeHandOverMilliseconds = 1500;
-
     private readonly GameStateMachine _stateMachine;
     private readonly IBattleService _battleService;
     private readonly IWindowService _windows;
@@ -26,7 +22,6 @@ public sealed class FightState : IState
     private readonly IGameTimeScaleService _timeScale;
     private Team? _playerTeam;
     private Team? _enemyTeam;
-    private CancellationTokenSource? _handOver;
 
     public FightState(GameStateMachine stateMachine, IBattleService battleService, IWindowService windows, ISaveLoadService saveLoad, IGameTimeScaleService timeScale)
     {
@@ -50,7 +45,6 @@ public sealed class FightState : IState
     {
         // A restart or a level load can leave the fight before it is decided; nothing of it may reach the next state.
         Listen(null, null);
-        CancelHandOver();
     }
 
     private void Listen(Team? playerTeam, Team? enemyTeam)
@@ -101,38 +95,21 @@ public sealed class FightState : IState
         Listen(null, null);
     }
 
-    // TODO(end-fight): the end-fight message with the win and fail windows takes over here: a win shows the win
-    // message and enters WinState, a defeat shows the fail message and enters FailState. Until they exist the
-    // same level is loaded again after a short wait, so that the game stays playable.
+    // The banner plays first; the win or fail state takes over when its animation ends.
     private void HandOver(bool isWin)
     {
-        Log.Info($"[Fight] the fight is {(isWin ? "won" : "lost")}; the level starts again until the end-fight windows exist");
-        CancelHandOver();
-        _handOver = new CancellationTokenSource();
-        ReloadLevelLater(_handOver.Token).Forget("[Fight] the level could not be loaded again after the fight");
-    }
-
-    private async Task ReloadLevelLater(CancellationToken token)
-    {
-        try
-        {
-            await FrameTask.Delay(OutcomeHandOverMilliseconds, false, token);
-        }
-        catch (OperationCanceledException)
+        if (_windows.ShowWindow(WindowType.EndFightMessage) is not EndFightMessageWindow message)
         {
             return;
         }
 
-        _handOver?.Dispose();
-        _handOver = null;
-        _stateMachine.Enter<LoadLevelState, string>(SceneManager.Current.Active.Name);
-    }
-
-    private void CancelHandOver()
-    {
-        var handOver = _handOver;
-        _handOver = null;
-        handOver?.Cancel();
-        handOver?.Dispose();
+        if (isWin)
+        {
+            message.ShowWinMessage(_stateMachine.Enter<WinState>);
+        }
+        else
+        {
+            message.ShowFailMessage(_stateMachine.Enter<FailState>);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -7,6 +8,7 @@ using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.ProgressTransfer;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
@@ -22,7 +24,7 @@ internal static class GameStates
         T Get<T>()
             where T : class, IService => services.Single<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
 
-        yield return new LoadProgressState(machine, Get<IPersistentProgressService>(), Get<ISaveLoadService>(), Get<IStaticDataService>());
+        yield return new LoadProgressState(machine, Get<IPersistentProgressService>(), Get<ISaveLoadService>(), Get<IStaticDataService>(), Get<IProgressTransferService>());
         yield return new LoadLevelState(
             machine,
             sceneLoader,
@@ -40,5 +42,14 @@ internal static class GameStates
             Get<IBattleService>());
         yield return new MergeState(Get<IWindowService>(), Get<IInputService>(), Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>());
         yield return new FightState(machine, Get<IBattleService>(), Get<IWindowService>(), Get<ISaveLoadService>(), Get<IGameTimeScaleService>());
+        yield return new FailState(machine, Get<IWindowService>(), Get<ISaveLoadService>(), Get<IPersistentProgressService>(), Get<IAnalyticService>());
+        yield return new WinState(
+            machine,
+            Get<IWindowService>(),
+            Get<IPersistentProgressService>(),
+            Get<ISaveLoadService>(),
+            Get<IStaticDataService>(),
+            Get<ILevelGenerationService>(),
+            Get<IAnalyticService>());
     }
 }

@@ -1,5 +1,6 @@
 using Pomble;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Services.ProgressTransfer;
 using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
@@ -11,16 +12,33 @@ public sealed class LoadProgressState : IState
     private readonly IPersistentProgressService _progressService;
     private readonly ISaveLoadService _saveLoadProgress;
     private readonly IStaticDataService _staticData;
+    private readonly IProgressTransferService _progressTransferService;
 
-    public LoadProgressState(GameStateMachine stateMachine, IPersistentProgressService progressService, ISaveLoadService saveLoadProgress, IStaticDataService staticData)
+    public LoadProgressState(
+        GameStateMachine stateMachine,
+        IPersistentProgressService progressService,
+        ISaveLoadService saveLoadProgress,
+        IStaticDataService staticData,
+        IProgressTransferService progressTransferService)
     {
         _stateMachine = stateMachine;
         _progressService = progressService;
         _saveLoadProgress = saveLoadProgress;
         _staticData = staticData;
+        _progressTransferService = progressTransferService;
     }
 
-    public void Enter() => _saveLoadProgress.LoadProgress(OnLoaded);
+    public void Enter()
+    {
+        _saveLoadProgress.LoadProgress(OnLoaded);
+
+        // Records saved before merged fighters were kept hold only the default ones; a new record passes too and keeps its list.
+        var defaults = _staticData.ForAllFighterIdsOfLevel(_staticData.ForDefaultUnlockedFightersLevel);
+        if (_progressService.Progress.MergedFightersIds.Count == defaults.Count)
+        {
+            _progressTransferService.TransferToMergedFighters();
+        }
+    }
 
     public void Exit()
     {
@@ -62,6 +80,7 @@ public sealed class LoadProgressState : IState
         progress.Wallet.MoneyCount = _staticData.ForInitialMoneyCount();
         var lastPhase = tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0;
         progress.CurrentLevelData = _staticData.ForLevelData(lastPhase + 1) ?? new LevelData { LevelNumber = (uint)(lastPhase + 1) };
+        progress.GameSettings.IsTutorialComplete = true;
 
         // The tutorial ends with a save; so does the start that stands in for it.
         _saveLoadProgress.SaveProgress();
