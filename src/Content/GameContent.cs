@@ -4,8 +4,10 @@ using Quarlex.Content.Boot;
 using Quarlex.Content.Fighters;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
+using Quarlex.Content.UI.EndLevel;
 using Quarlex.Content.UI.FightHud;
 using Quarlex.Content.UI.GameLoop;
+using Quarlex.Content.UI.Settings;
 using Quarlex.Engine.Core;
 
 namespace Quarlex.Content;
@@ -21,8 +23,10 @@ public static class GameContent
         BootContent.Register(loop);
         AudioContent.Register(loop);
         UiContent.Register(loop);
+        EndLevelContent.Register(loop);
         GameLoopContent.Register(loop);
         FightHudContent.Register(loop);
+        SettingsContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

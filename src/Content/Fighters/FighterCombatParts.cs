@@ -15,20 +15,17 @@ namespace Quarlex.Content.Fighters;
 /// <summary>
 /// What a fighter template carries to fight, as its combat design says:
 /// <code>
-/// Root (+ collider, audio source, HitSound ×2, ApplyDamageFx, MeleeAttack, RangeAttack, the melee effect,
+/// Root (+ trigger collider and TargetLocator, audio source, HitSound ×2, ApplyDamageFx, MeleeAttack, RangeAttack, the melee effect,
 ///       DashEffect, UnitSummoner, DeathEffect, as the kind has them)
-///   Locator (TargetLocator with its trigger)
 ///   Dash (DashDamage with its trigger; off until a dash)
 ///   HitParticle, DieParticle, SlowdownParticles, EffectBurst, DeathBlast
 /// </code>
 /// </summary>
 internal static class FighterCombatParts
 {
-    public const string LocatorName = "Locator";
     public const string DashName = "Dash";
 
-    private const float BodyRadius = 0.4f;
-    private const float LocatorRadius = 1.6f;
+    private const float BodyRadius = 0.5f;
     private const float DashRadius = 0.55f;
     private const float FighterVolume = 0.4f;
     private const float StrikeVolume = 0.5f;
@@ -38,10 +35,13 @@ internal static class FighterCombatParts
         var combat = FighterCombats.For(design);
         var t = root.Transform;
 
+        // One trigger is both the body that area effects and dashes find and the target locator's trigger.
         var body = root.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
         body.Radius = BodyRadius;
         body.Height = MathF.Max(height, BodyRadius * 2f);
         body.Center = new Vector3(0f, body.Height * 0.5f, 0f);
+        root.AddComponent<TargetLocator>().Fighter = fighter;
 
         var source = FighterSounds.SourceOn(root);
         var hitSound = root.AddComponent<HitSound>();
@@ -70,13 +70,6 @@ internal static class FighterCombatParts
         range.ProjectilePrefab = combat.Projectile is null ? null : Resources.Load<Template>(combat.Projectile.TemplatePath);
         range.ShootPoint = shootPoint;
         fighter.RangeAttack = range;
-
-        var locator = new SceneObject(LocatorName, t);
-        var locatorTrigger = locator.AddComponent<SphereCollider>();
-        locatorTrigger.IsTrigger = true;
-        locatorTrigger.Radius = LocatorRadius;
-        locatorTrigger.Center = new Vector3(0f, 0.5f, 0f);
-        locator.AddComponent<TargetLocator>().Fighter = fighter;
 
         if (combat.DashSpeed > 0f)
         {

@@ -11,17 +11,17 @@ namespace Quarlex.Content.Fighters;
 internal static class FighterCombats
 {
     public static readonly ProjectileDesign Arrow = new(
-        "Arrow", ProjectileShape.Arrow, Color.FromBytes(150, 100, 56), Color.FromBytes(255, 250, 220, 150), 0.55f, 16f, 0f);
+        "Arrow", ProjectileShape.Arrow, Color.FromBytes(150, 100, 56), Color.FromBytes(255, 250, 220, 150), 0.55f, 16f, 0.25f);
 
     public static readonly ProjectileDesign Fireball = new(
-        "Fireball", ProjectileShape.Orb, Color.FromBytes(255, 150, 40), Color.FromBytes(255, 110, 30, 210), 0.32f, 9f, 0.1f, AudioPaths.Explosion,
+        "Fireball", ProjectileShape.Orb, Color.FromBytes(255, 150, 40), Color.FromBytes(255, 110, 30, 210), 0.32f, 9f, 0.35f, AudioPaths.Explosion,
         new AttackEffectDesign(AttackEffectKind.Area, Color.FromBytes(255, 130, 40), Radius: 1.8f, Multiplier: 0.5f, WithChance: true, Chance: 60));
 
     public static readonly ProjectileDesign MagicBolt = new(
-        "MagicBolt", ProjectileShape.Orb, Color.FromBytes(140, 255, 200), Color.FromBytes(110, 230, 255, 200), 0.24f, 12f, 0.05f);
+        "MagicBolt", ProjectileShape.Orb, Color.FromBytes(140, 255, 200), Color.FromBytes(110, 230, 255, 200), 0.24f, 12f, 0.2f);
 
     public static readonly ProjectileDesign DragonFire = new(
-        "DragonFire", ProjectileShape.Orb, Color.FromBytes(255, 90, 40), Color.FromBytes(255, 200, 60, 220), 0.38f, 10f, 0.1f, AudioPaths.Explosion,
+        "DragonFire", ProjectileShape.Orb, Color.FromBytes(255, 90, 40), Color.FromBytes(255, 200, 60, 220), 0.38f, 10f, 0.35f, AudioPaths.Explosion,
         new AttackEffectDesign(AttackEffectKind.Area, Color.FromBytes(255, 110, 40), Radius: 2f, Multiplier: 0.6f));
 
     public static IReadOnlyList<ProjectileDesign> Projectiles { get; } = [Arrow, Fireball, MagicBolt, DragonFire];

@@ -53,10 +53,9 @@ public static class FighterContent
     {
         private readonly Dictionary<(string Name, int Level), BuiltFigure> _figures = new();
         private readonly Dictionary<string, AnimatorController> _controllers = new();
-        private LevelBadges? _badges;
 
         public SceneObject Fighter(FigureDesign design, int level) =>
-            FighterTemplate.Build(design, level, Figure(design, level), Controller(design), level > 0 ? Badges.For(level) : null);
+            FighterTemplate.Build(design, level, Figure(design, level), Controller(design));
 
         public SceneObject Head(FigureDesign design)
         {
@@ -64,8 +63,6 @@ public static class FighterContent
             root.AddComponent<MeshRenderer>().Mesh = Figure(design, design.MinLevel).Head;
             return root;
         }
-
-        private LevelBadges Badges => _badges ??= new LevelBadges();
 
         private BuiltFigure Figure(FigureDesign design, int level)
         {

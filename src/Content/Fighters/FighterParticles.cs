@@ -10,7 +10,7 @@ internal static class FighterParticles
 {
     /// <summary>Sparks flying off the body at every hit taken.</summary>
     public static ParticleSystem Hit(Transform parent, float height, Color tint) =>
-        Burst(parent, "HitParticle", new Vector3(0f, height, 0f), 9, Color.Lerp(Color.White, tint, 0.35f), new FloatRange(2.2f, 4f), new FloatRange(0.1f, 0.18f), new FloatRange(0.2f, 0.35f), gravity: 6f, additive: true);
+        Prepared(Burst(parent, "HitParticle", new Vector3(0f, height, 0f), 9, Color.Lerp(Color.White, tint, 0.35f), new FloatRange(2.2f, 4f), new FloatRange(0.1f, 0.18f), new FloatRange(0.2f, 0.35f), gravity: 6f, additive: true));
 
     /// <summary>A puff of smoke and the kind's colour left where the fighter fell.</summary>
     public static ParticleSystem Die(Transform parent, Color tint)
@@ -19,7 +19,7 @@ internal static class FighterParticles
         system.Shape = ParticleShape.Hemisphere;
         system.ShapeRadius = 0.35f;
         system.SizeOverLifetime = new FloatGradient(0.6f, 1.6f);
-        return system;
+        return Prepared(system);
     }
 
     /// <summary>Motes rising round a slowed fighter for as long as its slow-down lasts.</summary>
@@ -37,24 +37,33 @@ internal static class FighterParticles
         system.StartLifetime = new FloatRange(0.7f, 1f);
         system.StartColor = Color.FromBytes(150, 120, 255, 220);
         system.Additive = true;
-        return system;
+        system.MaxParticles = 20;
+        return Prepared(system);
     }
 
-    /// <summary>A ring of the effect's colour the size of its reach.</summary>
+    /// <summary>A ring of the effect's colour the size of its reach, on an object of its own under <paramref name="parent"/>.</summary>
     public static ParticleSystem Blast(Transform parent, string name, float radius, Color color, int count)
     {
-        var system = Burst(parent, name, new Vector3(0f, 0.3f, 0f), count, color, new FloatRange(radius * 1.4f, radius * 2.2f), new FloatRange(0.2f, 0.38f), new FloatRange(0.3f, 0.45f), gravity: 0f, additive: true);
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        return Blast(o, radius, color, count);
+    }
+
+    /// <summary>The same ring on an object that already exists.</summary>
+    public static ParticleSystem Blast(SceneObject on, float radius, Color color, int count)
+    {
+        var system = Burst(on, count, color, new FloatRange(radius * 1.4f, radius * 2.2f), new FloatRange(0.2f, 0.38f), new FloatRange(0.3f, 0.45f), gravity: 0f, additive: true);
         system.Shape = ParticleShape.Cone;
         system.ShapeAngle = 88f;
         system.ShapeRadius = 0.2f;
         system.SizeOverLifetime = new FloatGradient(1f, 0.3f);
-        return system;
+        return Prepared(system);
     }
 
-    /// <summary>The glowing trail of an orb in flight, left behind in the world.</summary>
-    public static ParticleSystem Trail(Transform parent, Color color, float size)
+    /// <summary>The glowing trail of an orb in flight, left behind in the world, on the orb's own object.</summary>
+    public static ParticleSystem Trail(SceneObject on, Color color, float size)
     {
-        var system = Create(parent, "Trail", Vector3.Zero);
+        var system = Create(on);
         system.PlayOnAwake = true;
         system.Looping = true;
         system.Duration = 1f;
@@ -68,13 +77,29 @@ internal static class FighterParticles
         system.SizeOverLifetime = new FloatGradient(1f, 0.2f);
         system.StartColor = color;
         system.Additive = true;
-        system.MaxParticles = 40;
+        system.MaxParticles = 16;
+        return Prepared(system);
+    }
+
+    // A system sizes its particle store at its first emission; doing that now keeps a fight's first hits, deaths
+    // and shots from allocating it.
+    private static ParticleSystem Prepared(ParticleSystem system)
+    {
+        system.Emit(1);
+        system.Clear();
         return system;
     }
 
     private static ParticleSystem Burst(Transform parent, string name, Vector3 at, int count, Color color, FloatRange speed, FloatRange size, FloatRange lifetime, float gravity, bool additive = false)
     {
-        var system = Create(parent, name, at);
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return Burst(o, count, color, speed, size, lifetime, gravity, additive);
+    }
+
+    private static ParticleSystem Burst(SceneObject on, int count, Color color, FloatRange speed, FloatRange size, FloatRange lifetime, float gravity, bool additive = false)
+    {
+        var system = Create(on);
         system.Looping = false;
         system.Duration = 0.1f;
         system.RateOverTime = 0f;
@@ -96,7 +121,12 @@ internal static class FighterParticles
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = at;
-        var system = o.AddComponent<ParticleSystem>();
+        return Create(o);
+    }
+
+    private static ParticleSystem Create(SceneObject on)
+    {
+        var system = on.AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;
         system.ColorOverLifetime = ColorGradient.FadeOut;
         return system;

@@ -17,7 +17,6 @@ namespace Quarlex.Content.Fighters;
 ///       Rig (moved by the clips)
 ///         Model (the figure as one mesh)
 ///         Weapon | Tail | Arms | Eyes | ProjectileView (the one moving piece, when the figure has one)
-///     LevelBadge (a camera-facing badge with the level)
 ///     FighterInfoBar (health and level; the fighter places it when it is built)
 ///   ... the combat parts (<see cref="FighterCombatParts"/>)
 /// </code>
@@ -27,17 +26,13 @@ internal static class FighterTemplate
     public const string ViewName = "View";
     public const string BodyName = "Body";
     public const string ModelName = "Model";
-    public const string BadgeName = "LevelBadge";
 
     private const float LevelGrowth = 0.035f;
-    private const float BadgeSize = 0.32f;
-    private const float BadgeSide = 0.42f;
-    private const float BadgeHeight = 0.8f;
 
     /// <summary>Uniform size of the body at a level: each level a little larger, massive kinds kept inside a cell.</summary>
     public static float ScaleFor(FigureDesign design, int level) => design.BaseScale * (1f + (LevelGrowth * Math.Max(0, level - 1)));
 
-    public static SceneObject Build(FigureDesign design, int level, BuiltFigure figure, AnimatorController controller, Sprite? badge)
+    public static SceneObject Build(FigureDesign design, int level, BuiltFigure figure, AnimatorController controller)
     {
         var root = new SceneObject(level > 0 ? $"{design.Name}_{level}" : design.Name);
         var fighter = root.AddComponent<Fighter>();
@@ -79,16 +74,6 @@ internal static class FighterTemplate
                 fighterAnimator.ProjectileView = part.AddComponent<FighterProjectileView>();
                 shootPoint = part.Transform;
             }
-        }
-
-        if (badge is not null)
-        {
-            var badgeObject = new SceneObject(BadgeName, view.Transform);
-            // Beside the shoulder rather than over the head, so that a camera looking down never sees it on the face.
-            badgeObject.Transform.LocalPosition = new Vector3(BadgeSide, figure.Height * scale * BadgeHeight, -0.1f);
-            var sprite = badgeObject.AddComponent<SpriteRenderer>();
-            sprite.Sprite = badge;
-            sprite.Size = new Vector2(BadgeSize);
         }
 
         fighter.FighterAnimator = fighterAnimator;

@@ -10,12 +10,8 @@ namespace Quarlex.Content.Fighters;
 
 /// <summary>
 /// The projectile templates, "Fighters/Projectiles/{Name}":
-/// <code>
-/// Root (Projectile, its animation and sounds, an area effect when it has one; points +Z along its flight)
-///   Model (one mesh: an arrow, or a glowing orb)
-///   Trail (orbs only)
-///   Blast (area effects only)
-/// </code>
+/// one object (Projectile, its animation and sounds, its mesh pointing +Z along its flight, an orb's trail, an area
+/// effect with its blast), since a pool switches projectiles on and off at every shot and each object switched costs.
 /// </summary>
 internal static class ProjectileTemplates
 {
@@ -53,14 +49,14 @@ internal static class ProjectileTemplates
         projectile.HitDistance = HitDistance;
         projectile.AimHeight = AimHeight;
 
-        var model = new SceneObject("Model", root.Transform).AddComponent<MeshRenderer>();
+        var model = root.AddComponent<MeshRenderer>();
         model.Mesh = mesh;
         model.Material.Emission = design.Shape == ProjectileShape.Orb ? 1f : 0.15f;
 
         var animation = root.AddComponent<ProjectileAnimation>();
         if (design.Shape == ProjectileShape.Orb)
         {
-            animation.ModelParticles = FighterParticles.Trail(root.Transform, design.TrailColor, design.Size);
+            animation.ModelParticles = FighterParticles.Trail(root, design.TrailColor, design.Size);
         }
 
         projectile.ProjectileAnimation = animation;
@@ -77,7 +73,7 @@ internal static class ProjectileTemplates
             aoe.Multiplier = effect.Multiplier;
             aoe.WithChance = effect.WithChance;
             aoe.Chance = effect.Chance;
-            aoe.ParticleSystem = FighterParticles.Blast(root.Transform, "Blast", effect.Radius, effect.Color, 26);
+            aoe.ParticleSystem = FighterParticles.Blast(root, effect.Radius, effect.Color, 26);
             projectile.AttackEffect = aoe;
         }
 

@@ -150,6 +150,27 @@ public sealed class FighterStateTests : IDisposable
     }
 
     [Fact]
+    public void AnEnemyComingCloseIsTargetedAtOnceAndOnlyItsDeathCountsFromThenOn()
+    {
+        var player = _arena.Place(Human, Vector3.Zero, false, FightArena.Stats());
+        var first = _arena.Place(Human, new Vector3(0f, 0f, 1.2f), true, FightArena.Stats(moveSpeed: 0.01f));
+        var second = _arena.Place(Human, new Vector3(4f, 0f, 4f), true, FightArena.Stats(moveSpeed: 0.01f));
+        _arena.StartFight();
+        _arena.Host.TickUntil(() => player.CurrentState is AttackState);
+        Assert.Same(first, player.TargetHolder!.Target);
+
+        second.Transform.Position = new Vector3(-0.7f, 0f, 0.3f);
+        _arena.Host.TickFrames(3);
+        Assert.Same(second, player.TargetHolder.Target);
+        Assert.IsType<AttackState>(player.CurrentState);
+
+        first.Health.ApplyDamage(10_000f, false);
+
+        Assert.IsType<AttackState>(player.CurrentState);
+        Assert.Same(second, player.TargetHolder.Target);
+    }
+
+    [Fact]
     public void WithTimeScaleTwoAnAttackEverySecondComesEveryHalfSecondOfRealTime()
     {
         var player = _arena.Place(Human, Vector3.Zero, false, FightArena.Stats(attackDuration: 1f));

@@ -41,7 +41,7 @@ public sealed class FighterTemplateTests : IDisposable
             var fighter = root.GetComponent<Fighter>()!;
             Assert.Equal(RangedKinds.Contains(record.Type) ? RowType.Range : RowType.Melee, fighter.RowType);
             Assert.Equal(RangedKinds.Contains(record.Type), fighter.FighterAnimator!.ProjectileView is not null);
-            Assert.Equal($"LevelBadge_{record.Level}", root.GetComponentInChildren<SpriteRenderer>()?.Sprite?.Name);
+            Assert.NotNull(fighter.FighterInfoBar);
             EngineObject.DestroyImmediate(root);
         });
     }

@@ -13,6 +13,8 @@ namespace Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 /// <summary>
 /// Calls extra units into its owner's team: when the owner dies, every few seconds of a fight, or by chance on
 /// each of the owner's strikes. The units join the owner's team before anyone looks at what is left of it.
+/// The factory makes the first units when the summoner is set up, switched off under the owner, so that calling
+/// them in a fight builds nothing; more are made as they are needed.
 /// </summary>
 public sealed class UnitSummoner : Component
 {
@@ -20,12 +22,16 @@ public sealed class UnitSummoner : Component
     public const int MaxDraw = 100;
     public const int MaxDrawToSummon = 25;
 
+    /// <summary>Summonings whose units are made in advance; one for the on-death kind, which summons once.</summary>
+    public const int PreparedSummonings = 3;
+
     // Units appear on a whole-unit grid of offsets from -2 to 1 around the owner, on the ground.
     private const int MinOffset = -2;
     private const int MaxOffsetExclusive = 2;
 
     private readonly Action<IHealth> _onOwnerDied;
     private readonly Action _onOwnerAttacked;
+    private readonly List<Fighter> _prepared = new();
     private Fighter? _owner;
     private IGameFactory? _factory;
     private float _currentTime;
@@ -65,6 +71,9 @@ public sealed class UnitSummoner : Component
     /// <summary>Seconds left before the next summoning of the over-time kind.</summary>
     public float CurrentTime => _currentTime;
 
+    /// <summary>Units made and waiting, switched off, for the next summonings.</summary>
+    public int PreparedUnits => _prepared.Count;
+
     public void Init(IGameFactory factory, Fighter owner)
     {
         _factory = factory ?? throw new ArgumentNullException(nameof(factory));
@@ -93,6 +102,8 @@ public sealed class UnitSummoner : Component
                 _attackHandlersAdded = true;
                 break;
         }
+
+        Prepare(Amount * (SummonType == SummonType.OnDeath ? 1 : PreparedSummonings));
     }
 
     /// <summary>Calls <see cref="Amount"/> units now.</summary>
@@ -108,7 +119,7 @@ public sealed class UnitSummoner : Component
         for (var i = 0; i < Amount; i++)
         {
             Log.Info(SummonMessage);
-            var unit = factory.CreateSummon(SummonData.ID);
+            var unit = NextUnit(factory, SummonData.ID);
             if (unit is null)
             {
                 continue;
@@ -162,6 +173,44 @@ public sealed class UnitSummoner : Component
         {
             RangeAttack.Attacked -= _onOwnerAttacked;
         }
+    }
+
+    private void Prepare(int count)
+    {
+        if (_factory is null || SummonData is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var unit = _factory.CreateSummon(SummonData.ID);
+            if (unit is null)
+            {
+                return;
+            }
+
+            unit.SceneObject.SetActive(false);
+            unit.Transform.SetParent(Transform, false);
+            _prepared.Add(unit);
+        }
+    }
+
+    private Fighter? NextUnit(IGameFactory factory, int id)
+    {
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            var unit = _prepared[i];
+            _prepared.RemoveAt(i);
+            if (unit.IsAlive())
+            {
+                unit.Transform.SetParent(null, true);
+                unit.SceneObject.SetActive(true);
+                return unit;
+            }
+        }
+
+        return factory.CreateSummon(id);
     }
 
     private void OnOwnerDied(IHealth health)

@@ -1,4 +1,5 @@
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
@@ -34,6 +35,9 @@ public interface IWindowService : IService
 
     event Action MergeStatePanelCreated;
 
-    /// <summary>The second construction step, right after the cell selector service is registered.</summary>
+    /// <summary>The second construction step without the rewards service; window services that open no reward window may stop here.</summary>
     void Construct(ICellSelectorService single);
+
+    /// <summary>The second construction step, right after the cell selector service is registered.</summary>
+    void Construct(ICellSelectorService single, IRewardService rewardService) => Construct(single);
 }

@@ -8,17 +8,21 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Restart;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Settings;
 using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
@@ -43,12 +47,14 @@ public sealed class WindowService : IWindowService
     private readonly ILocalizationService _localization;
     private readonly IInputService _input;
     private readonly IUISoundsService _uiSounds;
+    private readonly IRestartService _restartService;
     private readonly ISellContentService _sellContentService;
     private readonly IFighterOpenEventService _fighterOpenEventService;
     private readonly IIdsGenerator _idGenerator;
     private readonly IFighterIDConverter _idConverter;
     private readonly IVibrationService _vibration;
     private ICellSelectorService? _cellSelectorService;
+    private IRewardService? _rewards;
     private WindowBase? _openedWindow;
 
     public WindowService(
@@ -65,6 +71,7 @@ public sealed class WindowService : IWindowService
         ILocalizationService localization,
         IInputService input,
         IUISoundsService uiSounds,
+        IRestartService restartService,
         ISellContentService sellContentService,
         IFighterOpenEventService fighterOpenEventService,
         IIdsGenerator idGenerator,
@@ -84,6 +91,7 @@ public sealed class WindowService : IWindowService
         _localization = localization;
         _input = input;
         _uiSounds = uiSounds;
+        _restartService = restartService;
         _sellContentService = sellContentService;
         _fighterOpenEventService = fighterOpenEventService;
         _idGenerator = idGenerator;
@@ -109,8 +117,14 @@ public sealed class WindowService : IWindowService
     /// <summary>The window made last.</summary>
     public WindowBase? OpenedWindow => _openedWindow;
 
-    /// <summary>The second construction step; the rewards service joins it once it exists.</summary>
     public void Construct(ICellSelectorService single) => _cellSelectorService = single;
+
+    /// <summary>The second construction step, right after the cell selector service is registered.</summary>
+    public void Construct(ICellSelectorService single, IRewardService rewardService)
+    {
+        _cellSelectorService = single;
+        _rewards = rewardService;
+    }
 
     public void InitializeUIRoot()
     {
@@ -224,7 +238,11 @@ public sealed class WindowService : IWindowService
 
     private static Type? ClassOf(WindowType type) => type switch
     {
+        WindowType.EndFightMessage => typeof(EndFightMessageWindow),
+        WindowType.WinMenu or WindowType.WinMenuWithoutRoulette => typeof(WinWindow),
+        WindowType.FailMenu => typeof(FailWindow),
         WindowType.ConfirmWindow => typeof(ConfirmWindow),
+        WindowType.SettingsMenu => typeof(SettingsWindow),
         _ => null,
     };
 
@@ -236,6 +254,8 @@ public sealed class WindowService : IWindowService
             throw new InvalidOperationException($"The window of {type} is a {window.GetType().Name}, not a {expected.Name}.");
         }
     }
+
+    private IRewardService Rewards => _rewards ?? throw new InvalidOperationException("The window service is used before its second construction step.");
 
     private void HideGameLoopInterface()
     {
@@ -253,8 +273,38 @@ public sealed class WindowService : IWindowService
     {
         switch (type)
         {
+            case WindowType.EndFightMessage:
+                ((EndFightMessageWindow)window).Construct(_uiSounds);
+                break;
+            case WindowType.WinMenu:
+                ((WinWindow)window).Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
+                break;
+            case WindowType.FailMenu:
+                ((FailWindow)window).Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
+                break;
+            case WindowType.WinMenuWithoutRoulette:
+                var win = (WinWindow)window;
+                win.Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
+                win.DisableRoulette();
+                break;
             case WindowType.ConfirmWindow:
                 ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
+                break;
+            case WindowType.SettingsMenu:
+                ((SettingsWindow)window).Construct(
+                    _sounds,
+                    _saveLoad,
+                    _timeScale,
+                    _localization,
+                    _input,
+                    _battleService,
+                    _uiSounds,
+                    this,
+                    _restartService,
+                    _cellSelectorService ?? throw new InvalidOperationException("The window service is used before its second construction step."),
+                    MergeStatePanel,
+                    _progressService,
+                    _staticData);
                 break;
         }
     }

@@ -30,8 +30,6 @@ public sealed class AoeAttack : AttackEffect
     /// <summary>Set by the template.</summary>
     public float Radius { get; set; } = 1.5f;
 
-    public IReadOnlyList<Fighter> FilteredFighters => _filteredFighter;
-
     public override void ApplyEffect(float damage)
     {
         if (WithChance)

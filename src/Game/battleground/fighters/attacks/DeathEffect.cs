@@ -19,8 +19,6 @@ public sealed class DeathEffect : Component
 
     public Fighter? Character { get; private set; }
 
-    public IReadOnlyList<Fighter> FilteredFighters => _filteredFighter;
-
     public void UseAoe(Fighter character, float damage)
     {
         Character = character;

@@ -58,9 +58,6 @@ public sealed class Projectile : Component
 
     public bool IsFlying => _phase == Phase.Flying;
 
-    /// <summary>Counts the shots of this copy.</summary>
-    public int Flight => _flight;
-
     public void ThrowToTargetWithDamage(Fighter target, uint damage, FighterType damageType, Fighter? character)
     {
         _target = target;

@@ -17,8 +17,6 @@ public sealed class RangeAttack : AttackBase
     /// <summary>Set by the template: where projectiles start; the attack's own place when unset.</summary>
     public Transform? ShootPoint { get; set; }
 
-    public IReadOnlyList<Projectile> Projectiles => _pool?.Elements ?? Array.Empty<Projectile>();
-
     public override void ShowAttack() => FighterAnimator?.ShowRangeAttack();
 
     public override void On(Fighter target)

@@ -21,8 +21,6 @@ public sealed class TossAttack : AttackEffect
 
     public bool IsAbleToStun => _isAbleToStun;
 
-    public IReadOnlyList<Fighter> FilteredFighters => _filteredFighter;
-
     public override void ApplyEffect(float damage)
     {
         if (Random.Range(0, MaxDraw + 1) < MinDrawToToss)

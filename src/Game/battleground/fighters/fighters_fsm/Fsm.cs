@@ -34,9 +34,6 @@ public sealed class Fsm : IUpdater
         state.Enter();
     }
 
-    public bool IsIn<TState>()
-        where TState : FsmState => CurrentState?.GetType() == typeof(TState);
-
     public void Update()
     {
         CurrentState?.Update();

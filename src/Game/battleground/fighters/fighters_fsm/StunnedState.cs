@@ -18,8 +18,6 @@ public sealed class StunnedState : FsmState
         _rangeAttack = rangeAttack;
     }
 
-    public Fighter Fighter => _fighter;
-
     public override void Enter() => SetAttacksEnabled(false);
 
     public override void Exit() => SetAttacksEnabled(true);

@@ -1,0 +1,188 @@
+using System.Globalization;
+using Quarlex.Engine.Animation;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Tweens;
+using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Services.Sound;
+using Quarlex.Source.Scripts.Services.Vibration;
+using Quarlex.Source.Scripts.UI.Elements;
+
+namespace Quarlex.Source.Scripts.Meta.Rewards;
+
+/// <summary>
+/// The merge panel's timer button: a countdown while the online reward waits, a glowing "take it" once it is due.
+/// A tap pays it, sends coins to the soft-money counter and shrinks the button away. Its view follows game time, so
+/// it stands still while the game is paused.
+/// </summary>
+public sealed class OnlineRewardButton : Component
+{
+    public const int VibrationMilliseconds = 50;
+    public const float StarsFxDelay = 0.25f;
+    public const float ScaleDuration = 1f;
+
+    private readonly object _starsCall = new();
+    private CoinFxPlayer? _coinFxPlayer;
+    private IRewardService? _rewards;
+    private ButtonState _state;
+    private IVibrationService? _vibration;
+    private IUISoundsService? _uiSounds;
+
+    public Button Button { get; set; } = null!;
+
+    /// <summary>The attention animation; it must move a child, since the button's own scale is tweened.</summary>
+    public Animator Animator { get; set; } = null!;
+
+    /// <summary>Shown while the reward can be taken.</summary>
+    public Text GetText { get; set; } = null!;
+
+    public Text TimerText { get; set; } = null!;
+
+    /// <summary>A looping sparkle on its own object.</summary>
+    public ClipPlayer StarsFx { get; set; } = null!;
+
+    public ButtonState State => _state;
+
+    public void Construct(IRewardService rewards, IVibrationService vibrationService, IUISoundsService uiSounds, Transform coinFxTarget, CoinFxPlayer coinFxPlayer)
+    {
+        _rewards = rewards;
+        _vibration = vibrationService;
+        _uiSounds = uiSounds;
+        _coinFxPlayer = coinFxPlayer;
+        _coinFxPlayer.SetTarget(coinFxTarget);
+        UpdateView();
+        Enabled = true;
+    }
+
+    public void Show()
+    {
+        Tweening.Kill(Transform);
+        SceneObject.SetActive(true);
+        Transform.DoScale(1f, ScaleDuration).SetTarget(Transform);
+    }
+
+    protected override void Awake()
+    {
+        // Until the panel constructs it there is no service to ask.
+        if (_rewards is null)
+        {
+            Enabled = false;
+        }
+    }
+
+    protected override void OnEnable() => Button.OnClick.AddListener(OnClick);
+
+    protected override void OnDisable() => Button.OnClick.RemoveListener(OnClick);
+
+    protected override void OnDestroy() => Tweening.Kill(_starsCall);
+
+    protected override void Update()
+    {
+        // The view follows the physics step of the game, which stands still while the game is paused.
+        if (Time.DeltaTime > 0f)
+        {
+            UpdateView();
+        }
+    }
+
+    private void UpdateView()
+    {
+        if (_rewards is null)
+        {
+            return;
+        }
+
+        var left = _rewards.TimeUntilOnlineReward;
+        if (left == TimeSpan.Zero)
+        {
+            if (_rewards.OnlineRewardCollected)
+            {
+                _state = ButtonState.Collected;
+            }
+            else
+            {
+                ShowEnabledView();
+            }
+
+            return;
+        }
+
+        ShowWaitingView(left);
+    }
+
+    private void ShowEnabledView()
+    {
+        if (_state == ButtonState.Enable)
+        {
+            return;
+        }
+
+        _state = ButtonState.Enable;
+        Button.Interactable = true;
+        Animator.Enabled = true;
+        GetText.SceneObject.SetActive(true);
+        TimerText.SceneObject.SetActive(false);
+        Tweening.Kill(_starsCall);
+        Tweening.DelayedCall(StarsFxDelay, PlayStarsFx).SetTarget(_starsCall);
+    }
+
+    private void ShowWaitingView(TimeSpan left)
+    {
+        TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
+        if (_state == ButtonState.Disable)
+        {
+            return;
+        }
+
+        Button.SceneObject.SetActive(true);
+        _state = ButtonState.Disable;
+        Button.Interactable = false;
+        Animator.Enabled = false;
+        GetText.SceneObject.SetActive(false);
+        TimerText.SceneObject.SetActive(true);
+        StopStarsFx();
+    }
+
+    private void OnClick()
+    {
+        // The button shrinks away for a whole second after a tap; no second tap may count meanwhile.
+        if (_rewards is null || !Button.Interactable)
+        {
+            return;
+        }
+
+        Button.Interactable = false;
+        _vibration?.Vibrate(VibrationMilliseconds);
+        _uiSounds?.PlayMoney();
+        _coinFxPlayer?.PlayCoinFxFrom(Transform);
+        _rewards.CollectOnlineReward();
+        Hide();
+    }
+
+    private void Hide()
+    {
+        StopStarsFx();
+        Tweening.Kill(Transform);
+        Transform.DoScale(0f, ScaleDuration).SetTarget(Transform).OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    private void PlayStarsFx()
+    {
+        if (!StarsFx.IsAlive())
+        {
+            return;
+        }
+
+        StarsFx.SceneObject.SetActive(true);
+        StarsFx.Play();
+    }
+
+    private void StopStarsFx()
+    {
+        Tweening.Kill(_starsCall);
+        if (StarsFx.IsAlive())
+        {
+            StarsFx.Stop();
+            StarsFx.SceneObject.SetActive(false);
+        }
+    }
+}
