@@ -25,7 +25,7 @@ internal static class RewardWindowBuilder
     public static readonly Vector2 PortraitCardSize = new(900f, 540f);
     public static readonly Vector2 LandscapeCardSize = new(840f, 620f);
     public static readonly Vector2 CollectStartSize = new(480f, 136f);
-    public static readonly Vector2 CollectEndSize = new(560f, 160f);
+    public static readonly Vector2 CollectEndSize = new(600f, 172f);
     public static readonly Vector2 RouletteButtonSize = new(560f, 150f);
     public const float Spacing = 44f;
     public const float SegmentGap = 8f;
@@ -154,7 +154,7 @@ internal static class RewardWindowBuilder
         collect.SelfRect = slot;
         collect.Button = button;
         collect.CoinsValueText = coins;
-        slot.Place(UiAnchor.Bottom, new Vector2(0f, 40f), CollectEndSize);
+        slot.Place(UiAnchor.Bottom, new Vector2(0f, 32f), CollectEndSize);
         collect.EndView = SavedRect.Of(slot);
         slot.Place(UiAnchor.Bottom, new Vector2(0f, 50f), CollectStartSize);
         collect.StartView = SavedRect.Of(slot);
