@@ -1,3 +1,4 @@
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
@@ -40,7 +41,7 @@ public sealed class GameLoopWindows : IWindowService
     {
     }
 
-    public void Construct(ICellSelectorService single)
+    public void Construct(ICellSelectorService single, IRewardService rewardService)
     {
     }
 }

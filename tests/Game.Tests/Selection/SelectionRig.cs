@@ -11,6 +11,7 @@ using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
@@ -164,7 +165,7 @@ public sealed class SelectionRig : IDisposable
         {
         }
 
-        public void Construct(ICellSelectorService single)
+        public void Construct(ICellSelectorService single, IRewardService rewardService)
         {
         }
     }

@@ -65,6 +65,9 @@ public static class OnlineRewardButtonTemplate
         button.TargetGraphic = face;
         button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
         button.DisabledColor = new Color(0.8f, 0.8f, 0.84f);
+
+        // Only a due reward may take a tap; until the first view update says so, none is.
+        button.Interactable = false;
         var attention = hit.SceneObject.AddComponent<Animator>();
         attention.Controller = Attention;
         attention.Enabled = false;

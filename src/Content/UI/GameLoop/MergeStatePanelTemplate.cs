@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarlex.Content.UI.EndLevel;
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
@@ -12,7 +13,9 @@ namespace Quarlex.Content.UI.GameLoop;
 /// <summary>
 /// The merge phase's controls. Portrait: three fighter cards in a row above a big FIGHT button at the bottom,
 /// flanked by the shop and the book, and the leaderboard on the right under the settings. Landscape: the cards sit
-/// left of the board, shop and book above them, FIGHT at the bottom right. The level banner pops up under the counters.
+/// left of the board, shop and book above them, FIGHT at the bottom right. The online reward waits under the coin
+/// counter in portrait, where tall screens still leave room beside the boards, and in the right-hand column under the
+/// leaderboard in landscape. The level banner pops up under the counters.
 /// </summary>
 public static class MergeStatePanelTemplate
 {
@@ -34,6 +37,15 @@ public static class MergeStatePanelTemplate
     public const float SideButtonSize = 148f;
     public const float LandscapeCardScale = 0.66f;
     public const float FightClickLength = 0.33f;
+
+    /// <summary>A little smaller than drawn, so it sits beside the boards without crowding them.</summary>
+    public const float OnlineRewardScale = 0.85f;
+
+    /// <summary>Below the level banner's tail, above the enemy board's row markers.</summary>
+    public static readonly Vector2 OnlineRewardPortrait = new(20f, -296f);
+
+    /// <summary>Centred under the leaderboard button, whose column it continues.</summary>
+    public static readonly Vector2 OnlineRewardLandscape = new(-34f - (SideButtonSize * 0.5f) + (OnlineRewardButtonTemplate.Size.X * OnlineRewardScale * 0.5f), -540f);
 
     private static AnimatorController? _fightController;
     private static AnimatorController? _bannerController;
@@ -62,6 +74,9 @@ public static class MergeStatePanelTemplate
 
         panel.LeaderboardButton = HudKit.SideButton(leaderSlot, "LeaderboardButton", HudIcons.Trophy, LeaderboardTerm, HudKit.TealFace, HudKit.TealLip, SideButtonSize);
         panel.LeaderboardButton.RectTransform.Place(UiAnchor.Center, Vector2.Zero, SideSlot);
+
+        var onlineSlot = Slot(root, layout, "OnlineRewardSlot", new(UiAnchor.TopLeft, OnlineRewardPortrait, OnlineRewardButtonTemplate.Size, OnlineRewardScale), new(UiAnchor.TopRight, OnlineRewardLandscape, OnlineRewardButtonTemplate.Size, OnlineRewardScale));
+        panel.OnlineRewardButton = OnlineRewardButtonTemplate.Build(onlineSlot);
 
         var row = Ui.Create("BuyRow", root);
         layout.Add(row, new(UiAnchor.Bottom, Vector2.Zero, new Vector2(3f * CardSpacing, 0f)), new(UiAnchor.BottomLeft, new Vector2(12f, -140f), new Vector2(3f * CardSpacing, 0f), LandscapeCardScale));

@@ -13,7 +13,7 @@ public sealed class CoinFxPlayer : Component
     /// <summary>Where the coins of a sale burst out.</summary>
     public Transform SellCoinFxTransform { get; set; } = null!;
 
-    /// <summary>Where the coins fly; the merge panel points it at the soft-money counter.</summary>
+    /// <summary>Where the coins fly; the online reward button points it at the soft-money counter.</summary>
     public void SetTarget(Transform? target) => CoinFx.Attractor = target?.SceneObject.GetComponent<RectTransform>();
 
     public void PlaySellCoinFx() => PlayCoinFxFrom(SellCoinFxTransform);

@@ -35,9 +35,6 @@ public interface IWindowService : IService
 
     event Action MergeStatePanelCreated;
 
-    /// <summary>The second construction step without the rewards service; window services that open no reward window may stop here.</summary>
-    void Construct(ICellSelectorService single);
-
     /// <summary>The second construction step, right after the cell selector service is registered.</summary>
-    void Construct(ICellSelectorService single, IRewardService rewardService) => Construct(single);
+    void Construct(ICellSelectorService single, IRewardService rewardService);
 }

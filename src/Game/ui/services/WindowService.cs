@@ -117,8 +117,6 @@ public sealed class WindowService : IWindowService
     /// <summary>The window made last.</summary>
     public WindowBase? OpenedWindow => _openedWindow;
 
-    public void Construct(ICellSelectorService single) => _cellSelectorService = single;
-
     /// <summary>The second construction step, right after the cell selector service is registered.</summary>
     public void Construct(ICellSelectorService single, IRewardService rewardService)
     {
@@ -204,7 +202,7 @@ public sealed class WindowService : IWindowService
             {
                 MergeStatePanel = merge;
                 var coinTarget = (GameLoopWindow as GameLoopHud)?.SoftMoneyFxTarget ?? merge.Transform;
-                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, coinTarget, _saveLoad, _staticData, _fighterOpenEventService, _input);
+                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, Rewards, coinTarget, _saveLoad, _staticData, _fighterOpenEventService, _input);
             }
 
             MergeStatePanelCreated?.Invoke();

@@ -3,9 +3,16 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Storage;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Battleground;
+using Quarlex.Game.Tests.Rewards;
+using Quarlex.Source.Scripts.Battleground.Purchase;
+using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
@@ -187,6 +194,64 @@ public sealed class GameLoopEndToEndTests
         game.Host.AdvanceRealSeconds(2.5f);
 
         Assert.True(particle.IsDestroyed);
+    }
+
+    [Fact]
+    public void Once_the_configured_wait_is_over_a_tap_on_the_online_reward_pays_it_into_the_soft_wallet_once()
+    {
+        using var game = new BoardGame();
+        var clock = new LocalClock();
+        OnClock(game, clock);
+        game.Rebuild();
+        var (hud, panel) = Interface(game);
+        var button = panel.OnlineRewardButton;
+        var reward = game.StaticData.ForRewardData();
+        var wallet = game.Progress.Wallet;
+        var money = wallet.MoneyCount;
+
+        Tap(game, button.Button);
+        Assert.Equal(ButtonState.Disable, button.State);
+        Assert.Equal(money, wallet.MoneyCount);
+
+        clock.Advance(reward.TimeSpanToOnlineReward.AsTimeSpan());
+        game.Host.TickFrames(1);
+        Assert.Equal(ButtonState.Enable, button.State);
+        var at = game.Host.ScreenRectOf(button.Button);
+        game.Host.Click(at.CenterX, at.CenterY);
+
+        Assert.Equal(money + reward.OnlineReward, wallet.MoneyCount);
+        Assert.Equal(money + reward.OnlineReward, Stored().Wallet.MoneyCount);
+        Assert.Same(hud.SoftMoneyFxTarget, panel.CoinFxPlayer.CoinFx.Attractor!.Transform);
+        Assert.True(panel.CoinFxPlayer.CoinFx.ActiveCount > 0);
+
+        // Once while the button shrinks away, once where it stood after it is gone.
+        game.Host.TickFrames(3);
+        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.AdvanceGameSeconds(OnlineRewardButton.ScaleDuration + 0.1f);
+        Assert.False(button.SceneObject.ActiveSelf);
+        game.Host.Click(at.CenterX, at.CenterY);
+
+        Assert.Equal(money + reward.OnlineReward, wallet.MoneyCount);
+    }
+
+    /// <summary>Registers the rewards service again as start-up does, on a clock the test moves; the next merge panel takes it.</summary>
+    private static void OnClock(BoardGame game, TimeProvider clock)
+    {
+        var session = game.Session;
+        var windows = session.Service<IWindowService>();
+        var rewards = new RewardService(
+            session.Service<IPersistentProgressService>(),
+            session.Service<IStaticDataService>(),
+            session.Service<IIAPService>(),
+            session.Service<ISellContentService>(),
+            session.Service<IParticleSpawner>(),
+            windows,
+            new ManualDisposer(),
+            session.Service<IUISoundsService>(),
+            session.Service<IAnalyticService>(),
+            clock);
+        AllServices.Container.RegisterSingle<IRewardService>(rewards);
+        windows.Construct(session.Service<ICellSelectorService>(), rewards);
     }
 
     private static (GameLoopWindow Hud, MergeStatePanel Panel) Interface(BoardGame game)

@@ -2,8 +2,10 @@ using Quarlex.Content.UI.GameLoop;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Rewards;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
@@ -12,7 +14,8 @@ namespace Quarlex.Game.Tests.UI.GameLoop;
 
 /// <summary>
 /// The real merge panel template on a bare headless screen, with the shipped configuration and stand-ins for the
-/// services around it, so each answer the panel depends on can be set by the test.
+/// services around it, so each answer the panel depends on can be set by the test. The rewards service is the real
+/// one on a local clock the test moves; it exists before the arrangement, which may take its online reward.
 /// </summary>
 public sealed class MergePanelRig : IDisposable
 {
@@ -24,13 +27,14 @@ public sealed class MergePanelRig : IDisposable
         StaticData.Load();
         Progress.Progress = new PlayerProgress { CurrentLevelData = new LevelData { LevelNumber = 3 } };
         Opened = new FighterOpenEventService(Progress, StaticData);
+        Rewards = new RewardService(Progress, StaticData, Purchases, new FixedPriceSales(Progress, 45), new RecordingParticles(), Windows, new ManualDisposer(), Feedback, new RecordingAnalytics(), Clock);
         arrange?.Invoke(this);
 
         var canvas = Ui.Canvas("RigCanvas");
         var panelObject = MergeStatePanelTemplate.Build();
         panelObject.Transform.SetParent(canvas.Transform, false);
         Panel = panelObject.GetComponent<MergeStatePanel>()!;
-        Panel.Construct(Windows, States, Purchases, Ads, Progress, Feedback, Feedback, canvas.Transform, Saves, StaticData, Opened, new InputService());
+        Panel.Construct(Windows, States, Purchases, Ads, Progress, Feedback, Feedback, Rewards, canvas.Transform, Saves, StaticData, Opened, new InputService());
         Panel.Show();
         Host.TickFrames(2);
     }
@@ -42,6 +46,10 @@ public sealed class MergePanelRig : IDisposable
     public PersistentProgressService Progress { get; } = new();
 
     public FighterOpenEventService Opened { get; }
+
+    public LocalClock Clock { get; } = new();
+
+    public RewardService Rewards { get; }
 
     public FakePurchases Purchases { get; } = new();
 

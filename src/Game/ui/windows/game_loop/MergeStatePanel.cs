@@ -7,6 +7,7 @@ using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Sound;
@@ -19,8 +20,8 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
 /// <summary>
 /// The merge phase's controls: the buy buttons (one state for all, decided at every refresh, and every refresh
-/// saves), the fight button that ends the phase, the book, shop and leaderboard buttons, the coins of a sale and
-/// the level number shown for a moment when the phase begins.
+/// saves), the fight button that ends the phase, the book, shop and leaderboard buttons, the online reward button,
+/// the coins of a sale and the level number shown for a moment when the phase begins.
 /// </summary>
 public class MergeStatePanel : PanelBase
 {
@@ -45,6 +46,7 @@ public class MergeStatePanel : PanelBase
     private IFighterOpenEventService _fightersOpenEventService = null!;
     private bool _isPlayVideoClicked;
     private bool _buyRewardOfferSent;
+    private IRewardService _rewardService = null!;
     private bool _subscribed;
     private bool _fightRequested;
     private float _defaultStartFightButtonSize = 1f;
@@ -68,6 +70,8 @@ public class MergeStatePanel : PanelBase
 
     public BuyButton[] BuyButtons { get; set; } = Array.Empty<BuyButton>();
 
+    public OnlineRewardButton OnlineRewardButton { get; set; } = null!;
+
     public CanvasGroup CanvasGroup { get; set; } = null!;
 
     public CoinFxPlayer CoinFxPlayer { get; set; } = null!;
@@ -85,6 +89,7 @@ public class MergeStatePanel : PanelBase
         IPersistentProgressService progressService,
         IVibrationService vibration,
         IUISoundsService uiSounds,
+        IRewardService rewards,
         Transform coinFxTarget,
         ISaveLoadService savedLoad,
         IStaticDataService staticData,
@@ -101,14 +106,15 @@ public class MergeStatePanel : PanelBase
         _saveLoad = savedLoad;
         _staticData = staticData;
         _fightersOpenEventService = fightersOpenEventService;
+        _rewardService = rewards;
 
-        // Still to come here: the online reward button (rewards service) and the book tutorial (with the input service).
-        CoinFxPlayer.SetTarget(coinFxTarget);
+        OnlineRewardButton.Construct(rewards, vibration, uiSounds, coinFxTarget, CoinFxPlayer);
         foreach (var button in BuyButtons)
         {
             button.Construct(ads, iapService, staticData, progressService, windows);
         }
 
+        // Still to come here: the book tutorial, with the input service.
         ElementsOpener.Init(progressService);
         _defaultStartFightButtonSize = StartFightButton.Transform.LocalScale.X;
     }
@@ -145,7 +151,8 @@ public class MergeStatePanel : PanelBase
         base.Show();
         CanvasGroup.Interactable = true;
 
-        // Still to come here: the online reward button, once the rewards service exists.
+        _rewardService.UpdateOnlineRewardGettingTime();
+        OnlineRewardButton.Show();
         ElementsOpener.CheckLevel();
     }
 
