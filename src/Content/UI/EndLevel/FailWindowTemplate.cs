@@ -22,16 +22,6 @@ public static class FailWindowTemplate
         new Segment(0.84f, 1f, 20),
     };
 
-    public static SceneObject Build()
-    {
-        var parts = RewardWindowBuilder.Build("FailWindow", TitleTerm, SubtitleTerm, EndLevelKit.FailGlow, Segments());
-        RewardWindowBuilder.AddClips(parts.Animation, FailWindow.AppearAnimation, FailWindow.DisappearAnimation);
-        var window = parts.Root.SceneObject.AddComponent<FailWindow>();
-        window.Animation = parts.Animation;
-        window.CurrentRewardText = parts.RewardText;
-        window.Roulette = parts.Roulette;
-        window.CollectButton = parts.Collect;
-        window.ParticleSpawnPoint = parts.SpawnPoint;
-        return parts.Root.SceneObject;
-    }
+    public static SceneObject Build() =>
+        RewardWindowBuilder.Build<FailWindow>("FailWindow", TitleTerm, SubtitleTerm, EndLevelKit.FailGlow, Segments());
 }

@@ -6,6 +6,7 @@ using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.UI.Roulette;
 using Quarlex.Source.Scripts.UI.Widgets;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 
 namespace Quarlex.Content.UI.EndLevel;
 
@@ -13,7 +14,8 @@ namespace Quarlex.Content.UI.EndLevel;
 /// The shared body of the win and fail windows, laid out for the screen the window opens on: the reward panel
 /// (ribbon, coin and "+amount", a line of text, the collect button) and, below it in portrait or beside it in
 /// landscape, the roulette card (hint, bonus segments, the swinging pointer and the video button). A window without
-/// its roulette keeps the reward panel centred.
+/// its roulette keeps the reward panel centred. Each window's own template supplies only its name, texts, glow and
+/// roulette segments.
 /// </summary>
 internal static class RewardWindowBuilder
 {
@@ -40,7 +42,23 @@ internal static class RewardWindowBuilder
         new(1f, 0.36f, 0.42f),
     };
 
-    public static Parts Build(string name, string titleTerm, string subtitleTerm, Color glow, Segment[] segments)
+    /// <summary>Builds the window named <paramref name="name"/> and wires its <typeparamref name="TWindow"/> to the pieces.</summary>
+    public static SceneObject Build<TWindow>(string name, string titleTerm, string subtitleTerm, Color glow, Segment[] segments)
+        where TWindow : EndLevelWindow, new()
+    {
+        var parts = BuildParts(name, titleTerm, subtitleTerm, glow, segments);
+        parts.Animation.AddClip(WindowAnimations.Appear(EndLevelWindow.AppearAnimation));
+        parts.Animation.AddClip(WindowAnimations.Disappear(EndLevelWindow.DisappearAnimation));
+        var window = parts.Root.SceneObject.AddComponent<TWindow>();
+        window.Animation = parts.Animation;
+        window.CurrentRewardText = parts.RewardText;
+        window.Roulette = parts.Roulette;
+        window.CollectButton = parts.Collect;
+        window.ParticleSpawnPoint = parts.SpawnPoint;
+        return parts.Root.SceneObject;
+    }
+
+    private static Parts BuildParts(string name, string titleTerm, string subtitleTerm, Color glow, Segment[] segments)
     {
         var landscape = Screen.IsLandscape;
         var root = UiKit.WindowRoot(name, out var group);
@@ -70,13 +88,6 @@ internal static class RewardWindowBuilder
         parts.Animation = clips;
         WindowAnimations.SetHiddenPose(group, panel);
         return parts;
-    }
-
-    /// <summary>Adds the two clips under the window's names, each ending with its handler's event.</summary>
-    public static void AddClips(ClipPlayer clips, string appear, string disappear)
-    {
-        clips.AddClip(WindowAnimations.Appear(appear));
-        clips.AddClip(WindowAnimations.Disappear(disappear));
     }
 
     private static void BuildMain(RectTransform panel, string titleTerm, string subtitleTerm, Color glow, Parts parts)
@@ -268,7 +279,7 @@ internal static class RewardWindowBuilder
         ?? throw new InvalidOperationException($"The kit's button has no '{path}'.");
 
     /// <summary>The pieces a reward window's component is wired to.</summary>
-    internal sealed class Parts
+    private sealed class Parts
     {
         public RectTransform Root { get; set; } = null!;
 

@@ -23,16 +23,6 @@ public static class WinWindowTemplate
         new Segment(0.84f, 1f, 50),
     };
 
-    public static SceneObject Build()
-    {
-        var parts = RewardWindowBuilder.Build("WinWindow", TitleTerm, SubtitleTerm, EndLevelKit.WinGlow, Segments());
-        RewardWindowBuilder.AddClips(parts.Animation, WinWindow.AppearAnimation, WinWindow.DisappearAnimation);
-        var window = parts.Root.SceneObject.AddComponent<WinWindow>();
-        window.Animation = parts.Animation;
-        window.CurrentRewardText = parts.RewardText;
-        window.Roulette = parts.Roulette;
-        window.CollectButton = parts.Collect;
-        window.ParticleSpawnPoint = parts.SpawnPoint;
-        return parts.Root.SceneObject;
-    }
+    public static SceneObject Build() =>
+        RewardWindowBuilder.Build<WinWindow>("WinWindow", TitleTerm, SubtitleTerm, EndLevelKit.WinGlow, Segments());
 }
