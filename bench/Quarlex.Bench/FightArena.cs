@@ -10,7 +10,9 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Source.Scripts.UI.Roulette;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 
 namespace Quarlex.Bench;
 
@@ -83,12 +85,17 @@ internal sealed class FightArena
         TickUntil(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous) && Service<IWindowService>().MergeStatePanel.IsAlive(), 1200, "the level is built again");
     }
 
-    /// <summary>The fight state builds the level again, from the saved grids, once a fight is decided.</summary>
-    public void WaitForNextLevel()
+    /// <summary>
+    /// Plays the decided fight out as a player does, through the win or fail window's collect button, then builds
+    /// the next level again with these grids, so that every round is the same fight.
+    /// </summary>
+    public void NextFight(int[] player, int[] enemy)
     {
-        var factory = Service<IGameFactory>();
-        var previous = factory.CellSelector;
-        TickUntil(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous) && Service<IWindowService>().MergeStatePanel.IsAlive(), 1200, "the next merge phase");
+        CollectButton? collect = null;
+        TickUntil(() => (collect = EndLevelCollectButton()) is not null && collect.Button.Interactable && collect.SceneObject.ActiveInHierarchy, 1200, "the win or fail window");
+        OnLoop(() => collect!.Button.OnClick.Invoke());
+        TickUntil(() => Service<IWindowService>().MergeStatePanel.IsAlive() && !Service<IBattleService>().IsInFight, 1200, "the next merge phase");
+        Arrange(player, enemy);
     }
 
     /// <summary>Enters the fight state; the fight itself begins 250 ms of game time later.</summary>
@@ -158,6 +165,18 @@ internal sealed class FightArena
         }
 
         throw new InvalidOperationException($"bench: {what} did not happen within {maxFrames} frames");
+    }
+
+    private static CollectButton? EndLevelCollectButton()
+    {
+        var win = SceneObject.FindFirst<WinWindow>();
+        if (win is not null && !win.IsDestroyed)
+        {
+            return win.CollectButton;
+        }
+
+        var fail = SceneObject.FindFirst<FailWindow>();
+        return fail is not null && !fail.IsDestroyed ? fail.CollectButton : null;
     }
 
     private static T Service<T>()

@@ -7,20 +7,25 @@ namespace Quarlex.Bench;
 
 /// <summary>
 /// Whole fights of the real game, headless, at 1/60 s frames: two full grids of the strongest configured fighters,
-/// summoners included, fought again and again. The first rounds only warm the code up (the runtime compiles hot
-/// methods again after a while); the others are judged: how many times faster than real time a fight runs on this
-/// core, at the median (the target is 200), and what the frames of a fight allocate after its first frames (the
-/// target is nothing).
+/// summoners included, fought again and again. The first rounds only warm the code up: the runtime compiles hot
+/// methods again, instrumented first and then optimised, and with a game this size that takes a few seconds of
+/// rounds, so warm-up lasts at least <see cref="WarmUpSeconds"/> and <see cref="MinWarmUpRounds"/> rounds unless a
+/// fixed number of warm-up rounds is asked for. The others are judged: how many times faster than real time a
+/// fight runs on this core, at the median (the target is 200), and what the frames of a fight allocate after its
+/// first frames (the target is nothing).
 /// </summary>
 public static class FightBenchmark
 {
-    public const int WarmUpRounds = 4;
+    public const int MinWarmUpRounds = 4;
+    public const int MaxWarmUpRounds = 200;
+    public const double WarmUpSeconds = 6.0;
     public const int MeasuredRounds = 5;
     public const double SpeedTarget = 200.0;
     private const int WarmUpFrames = 120;
     private const int FightFrameLimit = 60 * 60 * 10;
 
-    public static int Run()
+    /// <param name="warmUpRounds">A fixed number of warm-up rounds, or null to warm up by time.</param>
+    public static int Run(int measuredRounds, int? warmUpRounds, bool stages, bool allocations)
     {
         var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
         var speeds = new List<double>();
@@ -37,13 +42,41 @@ public static class FightBenchmark
             Console.WriteLine($"fight: both grids [{string.Join(", ", team)}], headless, 1/60 s frames");
             arena.Arrange(team, team);
 
-            for (var round = 1; round <= WarmUpRounds + MeasuredRounds; round++)
+            var probe = stages ? new StageProbe() : null;
+            using var sampler = allocations ? new AllocationSampler() : null;
+            var probedFrames = 0L;
+            var warmUp = Stopwatch.StartNew();
+            var warmedUp = 0;
+            var judgedRounds = 0;
+            for (var round = 1; judgedRounds < measuredRounds; round++)
             {
-                var result = FightOnce(arena, host);
-                var judged = round > WarmUpRounds;
+                var judged = warmUpRounds is { } fixedRounds
+                    ? round > fixedRounds
+                    : warmedUp > 0 || round > MaxWarmUpRounds || (round > MinWarmUpRounds && warmUp.Elapsed.TotalSeconds >= WarmUpSeconds);
+                if (judged && warmedUp == 0)
+                {
+                    warmedUp = round - 1;
+                    Console.WriteLine($"fight: warmed up over {warmedUp} rounds, {warmUp.Elapsed.TotalSeconds:F1} s");
+                }
+
+                host.Loop.Probe = judged ? probe : null;
+                if (sampler is not null)
+                {
+                    sampler.Watching = judged;
+                }
+
+                var result = FightOnce(arena, host, judged);
+                host.Loop.Probe = null;
+                if (sampler is not null)
+                {
+                    sampler.Watching = false;
+                }
+
                 Console.WriteLine($"fight round {round}{(judged ? string.Empty : " (warm-up)")}: {result}");
                 if (judged)
                 {
+                    judgedRounds++;
+                    probedFrames += result.Frames;
                     speeds.Add(result.Speed);
                     allocatingFrames += result.FramesAllocating;
                     measuredFrames += result.FramesAfterWarmUp;
@@ -51,8 +84,11 @@ public static class FightBenchmark
                     undecided |= !result.Decided;
                 }
 
-                arena.WaitForNextLevel();
+                arena.NextFight(team, team);
             }
+
+            sampler?.Report();
+            probe?.Report("fight stages over the judged rounds (the probe's own cost included)", probedFrames);
         }
 
         try
@@ -66,16 +102,21 @@ public static class FightBenchmark
         speeds.Sort();
         var median = speeds[speeds.Count / 2];
         Console.WriteLine(
-            $"fight: median {median:F0}x real time over {MeasuredRounds} rounds (target {SpeedTarget:F0}x); after each fight's first {WarmUpFrames} frames " +
+            $"fight: median {median:F0}x real time over {measuredRounds} rounds (target {SpeedTarget:F0}x); after each fight's first {WarmUpFrames} frames " +
             $"{allocatedBytes / (double)Math.Max(1, measuredFrames):F1} B/frame, {allocatingFrames} of {measuredFrames} frames allocating");
         var within = median >= SpeedTarget && !undecided;
         Console.WriteLine(within ? $"fight: at least {SpeedTarget:F0}x real time" : $"fight: under {SpeedTarget:F0}x real time or undecided");
         return within ? 0 : 1;
     }
 
-    private static Round FightOnce(FightArena arena, HeadlessHost host)
+    private static Round FightOnce(FightArena arena, HeadlessHost host, bool judged)
     {
         arena.StartFight();
+        if (judged)
+        {
+            ProfilerGate.Enable();
+        }
+
         var frames = 0;
         var allocated = 0L;
         var framesAllocating = 0;
@@ -96,6 +137,11 @@ public static class FightBenchmark
         }
 
         watch.Stop();
+        if (judged)
+        {
+            ProfilerGate.Disable();
+        }
+
         var winner = arena.Defeated is null ? null : ReferenceEquals(arena.Defeated, arena.Battle.EnemyTeam) ? "the player" : "the enemy";
         return new Round(frames, watch.Elapsed, winner, allocated, maxAllocated, framesAllocating, Math.Max(0, frames - WarmUpFrames));
     }

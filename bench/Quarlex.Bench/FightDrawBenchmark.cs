@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Source.Scripts.Infrastructure.Services;
@@ -21,7 +22,7 @@ public static class FightDrawBenchmark
     // While nearly all the added units still stand.
     private const int DenseFrames = 120;
 
-    public static int Run(int frames)
+    public static int Run(int frames, string? screenshots = null, bool stages = false)
     {
         var window = RaylibWindow.TryOpen(540, 960, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
         if (window is null)
@@ -36,11 +37,15 @@ public static class FightDrawBenchmark
         try
         {
             window.TargetFrameRate = 0;
+            var split = new FrameSplit();
             void Frame()
             {
+                var start = Stopwatch.GetTimestamp();
                 window.Refresh();
                 loop.Tick(1f / 60f);
+                var ticked = Stopwatch.GetTimestamp();
                 renderer.Render(loop);
+                split.Add(ticked - start, Stopwatch.GetTimestamp() - ticked);
             }
 
             FightArena.Boot(loop);
@@ -50,18 +55,38 @@ public static class FightDrawBenchmark
             arena.Arrange(team, team);
 
             arena.StartFight();
+            split.Clear();
             var fight = Measure(arena, Frame, frames);
+            var fightSplit = split.ToString();
+            if (screenshots is not null && arena.Defeated is null)
+            {
+                FrameComparison.Run(loop, renderer, screenshots, "fight");
+            }
+
             Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, 540x960)"));
+            Console.WriteLine($"fight-draw: {fightSplit}");
             var within = fight.P95Ms <= BudgetMs;
             Console.WriteLine(within ? $"fight-draw: p95 within {BudgetMs:F1} ms" : $"fight-draw: p95 over the {BudgetMs:F1} ms budget");
 
-            arena.WaitForNextLevel();
+            arena.NextFight(team, team);
             arena.StartFight();
             arena.TickUntil(() => arena.Battle.PlayerTeam!.GetEnemyTeam().TrueForAll(f => f.EnemyTeam is not null), 120, "the fighters start");
             var added = arena.AddSummons(StressSummons);
+            split.Clear();
+            var probe = stages ? new StageProbe() : null;
+            loop.Probe = probe;
             var dense = Measure(arena, Frame, DenseFrames);
+            if (screenshots is not null && arena.Defeated is null)
+            {
+                FrameComparison.Run(loop, renderer, screenshots, "stress");
+            }
+
             var denseFps = 1000.0 / dense.MeanMs;
+            var denseSplit = split.ToString();
+            loop.Probe = null;
+            probe?.Report("fight-draw stress stages, the first frames", DenseFrames + WarmUpFrames);
             Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps");
+            Console.WriteLine($"fight-draw stress: {denseSplit}");
             var rest = Measure(arena, Frame, frames);
             Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps");
             var fps = denseFps;
@@ -75,6 +100,28 @@ public static class FightDrawBenchmark
             renderer.Dispose();
             window.Dispose();
         }
+    }
+
+    /// <summary>How a frame's time divides between running the loop and drawing it.</summary>
+    private sealed class FrameSplit
+    {
+        private long _tick;
+        private long _render;
+        private int _frames;
+
+        public void Add(long tick, long render)
+        {
+            _tick += tick;
+            _render += render;
+            _frames++;
+        }
+
+        public void Clear() => (_tick, _render, _frames) = (0, 0, 0);
+
+        public override string ToString() =>
+            $"{Ms(_tick):F2} ms a frame running the loop, {Ms(_render):F2} ms drawing ({_frames} frames, warm-up included)";
+
+        private double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
     }
 
     // The frames of one fight after a short warm-up, until it is decided or the frames run out.

@@ -6,7 +6,7 @@ namespace Quarlex.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Quarlex.Bench list | <benchmark> [--frames N] [--calls N]";
+    private const string Usage = "usage: Quarlex.Bench list | <benchmark> [--frames N] [--calls N] [--rounds N] [--warm-up N] [--stages] [--allocations] [--screenshots DIR]";
 
     private static readonly Benchmark[] Benchmarks =
     {
@@ -14,8 +14,8 @@ public static class Program
         new("draw", $"drawn frames at 540x960 in a real window: {DrawBenchmark.Figures} figures and the demo interface (needs a display)", o => DrawBenchmark.Run(o.Frames)),
         new("physics", $"single Physics.Raycast and OverlapSphereNonAlloc calls over {PhysicsBenchmark.Colliders} colliders, median and p95 in µs", o => PhysicsBenchmark.Run(o.Calls)),
         new("ui", "headless frames of the demo interface with the settings window open: layout and draw list, ms and bytes a frame", o => UiBenchmark.Run(o.Frames)),
-        new("fight-draw", $"drawn frames of a fight of the strongest fighters at 540x960 in a real window, then with {FightDrawBenchmark.StressSummons} summoned units added (needs a display)", o => FightDrawBenchmark.Run(o.Frames)),
-        new("fight", $"{FightBenchmark.WarmUpRounds} + {FightBenchmark.MeasuredRounds} whole headless fights of two full grids of the strongest fighters: times faster than real time, bytes a frame", _ => FightBenchmark.Run()),
+        new("fight-draw", $"drawn frames of a fight of the strongest fighters at 540x960 in a real window, then with {FightDrawBenchmark.StressSummons} summoned units added (needs a display)", o => FightDrawBenchmark.Run(o.Frames, o.Screenshots, o.Stages)),
+        new("fight", $"whole headless fights of two full grids of the strongest fighters, {FightBenchmark.MeasuredRounds} judged after {FightBenchmark.WarmUpSeconds:F0} s of warm-up rounds (--warm-up N: N rounds): times faster than real time, bytes a frame", o => FightBenchmark.Run(o.Rounds, o.WarmUp, o.Stages, o.Allocations)),
     };
 
     public static int Main(string[] args)
@@ -42,9 +42,27 @@ public static class Program
             return Fail($"unknown benchmark '{args[0]}' (try 'list')");
         }
 
-        var options = new Options(600, 200_000);
+        var options = new Options(600, 200_000, FightBenchmark.MeasuredRounds, null, false, false, null);
         for (var i = 1; i < args.Length; i += 2)
         {
+            if (args[i] == "--screenshots")
+            {
+                if (i + 1 >= args.Length)
+                {
+                    return Fail("--screenshots needs a folder");
+                }
+
+                options = options with { Screenshots = args[i + 1] };
+                continue;
+            }
+
+            if (args[i] is "--stages" or "--allocations")
+            {
+                options = args[i] == "--stages" ? options with { Stages = true } : options with { Allocations = true };
+                i--;
+                continue;
+            }
+
             var value = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : -1;
             switch (args[i])
             {
@@ -54,6 +72,16 @@ public static class Program
                 case "--calls" when value >= 1000:
                     options = options with { Calls = value };
                     break;
+                case "--rounds" when value >= 1:
+                    options = options with { Rounds = value };
+                    break;
+                case "--rounds":
+                    return Fail("--rounds needs a number of at least 1");
+                case "--warm-up" when value >= 0:
+                    options = options with { WarmUp = value };
+                    break;
+                case "--warm-up":
+                    return Fail("--warm-up needs a number of rounds");
                 case "--frames":
                     return Fail("--frames needs a number of at least 10");
                 case "--calls":
@@ -72,7 +100,7 @@ public static class Program
         return 2;
     }
 
-    private sealed record Options(int Frames, int Calls);
+    private sealed record Options(int Frames, int Calls, int Rounds, int? WarmUp, bool Stages, bool Allocations, string? Screenshots);
 
     private sealed record Benchmark(string Name, string Description, Func<Options, int> Run);
 }

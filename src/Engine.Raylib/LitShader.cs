@@ -8,8 +8,9 @@ namespace Quarlex.Engine.RaylibBackend;
 /// The scene's surface shaders: wrapped sun light (a soft terminator), a sky/ground hemispheric ambient, a
 /// faint rim, and a gentle distance haze towards the background. Light is worked out per vertex: under a
 /// software renderer the fragment stage is what a frame pays for, and soft light loses nothing by it. Two
-/// variants, with and without a texture, since sampling costs even when the texture is plain white. Falls back
-/// to raylib's own unlit shader when the driver cannot compile them.
+/// variants, with and without a texture, since sampling costs even when the texture is plain white, each also
+/// in an instanced form that takes the model matrix from a per-instance attribute, so that many copies of one
+/// mesh go in one draw. Falls back to raylib's own unlit shader when the driver cannot compile them.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -52,6 +53,68 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The same light as above; the model matrix comes per instance and the view-projection as "mvp".
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float hazeDensity;
+        uniform float emission;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragHaze;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 position = vec3(world);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            vec3 toEye = normalize(viewPosition - position);
+            float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 sky = ambientColor * 0.95;
+            vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
+            float d = length(viewPosition - position) * hazeDensity;
+            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
+            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string TrivialVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragHaze;
+        void main()
+        {
+            fragLight = vec3(1.0);
+            fragHaze = 0.0;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
     private const string PlainFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -87,35 +150,59 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Variant? _plain;
     private readonly Variant? _textured;
+    private readonly Variant? _plainInstanced;
+    private readonly Variant? _texturedInstanced;
 
     public LitShader()
     {
-        _plain = Variant.Load(VertexSource, PlainFragmentSource);
-        _textured = _plain is null ? null : Variant.Load(VertexSource, TexturedFragmentSource);
+        _plain = Variant.Load(VertexSource, PlainFragmentSource, false);
+        _textured = _plain is null ? null : Variant.Load(VertexSource, TexturedFragmentSource, false);
         if (_plain is null || _textured is null)
         {
             Log.Warning("[Rendering] the lit shaders did not compile; the scene is drawn unlit");
+            return;
+        }
+
+        var exp = Environment.GetEnvironmentVariable("QUARLEX_EXP");
+        var vs = exp == "trivialvs" ? TrivialVs : InstancedVertexSource;
+        _plainInstanced = Variant.Load(vs, PlainFragmentSource, true);
+        _texturedInstanced = _plainInstanced is null ? null : Variant.Load(InstancedVertexSource, TexturedFragmentSource, true);
+        if (_plainInstanced is null || _texturedInstanced is null)
+        {
+            Log.Warning("[Rendering] the instanced shaders did not compile; copies of a mesh are drawn one by one");
         }
     }
 
     public bool IsLit => _plain is not null && _textured is not null;
 
+    public bool CanInstance => _plainInstanced is not null && _texturedInstanced is not null;
+
     public Shader Plain => _plain?.Shader ?? default;
 
     public Shader Textured => _textured?.Shader ?? default;
+
+    public Shader PlainInstanced => _plainInstanced?.Shader ?? default;
+
+    public Shader TexturedInstanced => _texturedInstanced?.Shader ?? default;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector3 hazeColor, float hazeDensity)
     {
         _plain?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
         _textured?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+        _plainInstanced?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+        _texturedInstanced?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
     }
 
     public void SetSurface(bool textured, float emission, bool unlit) => (textured ? _textured : _plain)?.SetSurface(emission, unlit);
+
+    public void SetInstancedSurface(bool textured, float emission, bool unlit) => (textured ? _texturedInstanced : _plainInstanced)?.SetSurface(emission, unlit);
 
     public void Dispose()
     {
         _plain?.Dispose();
         _textured?.Dispose();
+        _plainInstanced?.Dispose();
+        _texturedInstanced?.Dispose();
     }
 
     private sealed class Variant : IDisposable
@@ -146,10 +233,28 @@ internal sealed unsafe class LitShader : IDisposable
 
         public Shader Shader { get; }
 
-        public static Variant? Load(string vertex, string fragment)
+        public static Variant? Load(string vertex, string fragment, bool instanced)
         {
             var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-            return shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() ? null : new Variant(shader);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                return null;
+            }
+
+            if (instanced)
+            {
+                // raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
+                var location = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                if (location < 0)
+                {
+                    Raylib.UnloadShader(shader);
+                    return null;
+                }
+
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
+            }
+
+            return new Variant(shader);
         }
 
         public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector3 hazeColor, float hazeDensity)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quarlex.Engine.Rendering;
 using Raylib_cs;
 using EColor = Quarlex.Engine.Mathematics.Color;
@@ -9,11 +10,16 @@ namespace Quarlex.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the 3D scene: opaque meshes, then see-through meshes far to near, then sprites and particles as
-/// camera-facing quads through raylib's batch (one draw per texture run, not one per quad).
+/// camera-facing quads through raylib's batch (one draw per texture run, not one per quad). Opaque renderers
+/// that share a mesh and every material setting are drawn together, as instances of one draw: a draw call costs
+/// a software renderer far more than its triangles, and a fight can hold hundreds of copies of one summoned unit.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     private const float HazeDensity = 0.012f;
+
+    // Fewer copies than this are drawn one by one: instancing only pays once it saves a few draws.
+    private const int MinInstances = 2;
 
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
@@ -25,6 +31,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private readonly Shader _defaultShader;
+    private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _groupOrder = new();
+    private readonly Stack<InstanceGroup> _spareGroups = new();
 
     public SceneDrawer(GpuCache cache)
     {
@@ -39,6 +48,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
+
+    /// <summary>Whether copies of one mesh with one material go in one instanced draw (when the driver allows).</summary>
+    public bool Instancing { get; set; } = true;
 
     /// <summary>Sets the matrices and light for a run of draws; call before the draws and <see cref="End"/> after.</summary>
     public void Begin(in SceneMatrices view, SceneLighting lighting, EColor haze, float hazeDensity = HazeDensity)
@@ -84,7 +96,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // Opaque surfaces cover what is behind; skipping the blend saves the software renderer a read per pixel.
         Rlgl.DrawRenderBatchActive();
+        var exp = Environment.GetEnvironmentVariable("QUARLEX_EXP");
+        if (exp == "scissor") { Rlgl.EnableScissorTest(); Rlgl.Scissor(0, 0, 1, 1); }
         Rlgl.DisableColorBlend();
+        var instancing = Instancing && _shader.CanInstance;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -99,8 +114,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            DrawMesh(r);
+            if (instancing && r.Mesh.TriangleCount > 0)
+            {
+                Collect(r);
+            }
+            else
+            {
+                DrawMesh(r);
+            }
         }
+
+        var tq0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (instancing)
+        {
+            DrawGroups();
+        }
+        Rlgl.DrawRenderBatchActive();
+        var tq1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DGroups += tq1 - tq0;
+
+        if (exp == "scissor") { Rlgl.DrawRenderBatchActive(); Rlgl.DisableScissorTest(); }
 
         Rlgl.EnableColorBlend();
         if (transparent > 0)
@@ -116,8 +149,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Array.Clear(_sorted, 0, transparent);
         }
 
+        var tq2 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawQuads(world, view);
+        var tq3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DQuads += tq3 - tq2; DTransparent += tq2 - tq1; DN++;
+        if (DN % 60 == 0) { var f = System.Diagnostics.Stopwatch.Frequency / 1000.0; Console.WriteLine($"SDEBUG groups {DGroups / f / 60:F2} transparent {DTransparent / f / 60:F2} quads {DQuads / f / 60:F2} ms"); DGroups = DQuads = DTransparent = 0; }
     }
+    private static long DGroups, DQuads, DTransparent, DN;
 
     /// <summary>Draws one renderer's mesh with the current matrices and light.</summary>
     public void DrawMesh(MeshRenderer renderer)
@@ -151,11 +189,73 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _groups.Clear();
+        _groupOrder.Clear();
         // The material came with raylib's default shader and texture; hand those back before unloading it.
         _material.Shader = _defaultShader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadMaterial(_material);
         _shader.Dispose();
+    }
+
+    private void Collect(MeshRenderer r)
+    {
+        var material = r.Material;
+        var key = new InstanceKey(r.Mesh!, material.Color, material.Texture, material.Emission, material.Unlit);
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new InstanceGroup();
+            group.First = r;
+            _groups.Add(key, group);
+            _groupOrder.Add(group);
+        }
+
+        group.Transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+    }
+
+    /// <summary>Draws each collected group, as one instanced draw per mesh chunk, or one by one when it is small.</summary>
+    private void DrawGroups()
+    {
+        foreach (var group in _groupOrder)
+        {
+            var transforms = group.Transforms;
+            if (transforms.Count < MinInstances)
+            {
+                DrawMesh(group.First!);
+            }
+            else
+            {
+                DrawInstanced(group.First!, CollectionsMarshal.AsSpan(transforms));
+            }
+
+            transforms.Clear();
+            group.First = null;
+            _spareGroups.Push(group);
+        }
+
+        _groups.Clear();
+        _groupOrder.Clear();
+    }
+
+    private void DrawInstanced(MeshRenderer first, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        var chunks = _cache.Get(first.Mesh!);
+        var material = first.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToRaylib(material.Color);
+        var textured = material.Texture is not null;
+        map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
+        _material.Shader = textured ? _shader.TexturedInstanced : _shader.PlainInstanced;
+        _shader.SetInstancedSurface(textured, material.Emission, material.Unlit);
+        fixed (Matrix4x4* matrices = transforms)
+        {
+            for (var i = 0; i < chunks.Length; i++)
+            {
+                Raylib.DrawMeshInstanced(chunks[i], _material, matrices, transforms.Length);
+                DrawCalls++;
+                Triangles += chunks[i].TriangleCount * transforms.Length;
+            }
+        }
     }
 
     private static bool IsVisible(MeshRenderer r, in SceneMatrices view)
@@ -183,6 +283,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         return new Rendering.Texture2D("SoftDisc", size, size, pixels);
+    }
+
+    private readonly record struct InstanceKey(Rendering.Mesh Mesh, EColor Color, Rendering.Texture2D? Texture, float Emission, bool Unlit);
+
+    private sealed class InstanceGroup
+    {
+        public MeshRenderer? First;
+
+        public List<Matrix4x4> Transforms { get; } = new();
     }
 
     private void AddSorted(ref int count, MeshRenderer r, float key)

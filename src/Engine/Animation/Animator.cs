@@ -24,6 +24,14 @@ public sealed class Animator : Component, IAnimationDriver
     private float _speed = 1f;
     private HashSet<object>? _warned;
 
+    // When no transition out of the current state can be taken, none can until a parameter changes, the state
+    // does, or the clip reaches the earliest exit time among those waiting only for it: checks are skipped till then.
+    private int _valuesVersion;
+    private AnimatorState? _quietState;
+    private int _quietValuesVersion;
+    private int _quietControllerVersion;
+    private double _quietUntil;
+
     public Animator()
     {
         _playback = new ClipPlayback(this);
@@ -238,16 +246,26 @@ public sealed class Animator : Component, IAnimationDriver
     {
         SyncParameters();
         _current = state;
+        _quietState = null;
         var length = state.Clip?.Length ?? 0f;
         _playback.Start(state.Clip, Math.Max(0f, normalizedTime) * (double)length);
     }
 
+    private bool QuietKeyHolds =>
+        ReferenceEquals(_quietState, _current) && _quietValuesVersion == _valuesVersion && _quietControllerVersion == _controller!.Version;
+
     private bool TryTransition()
     {
+        if (QuietKeyHolds && PlaybackNormalizedTime() + 1e-9 < _quietUntil)
+        {
+            return false;
+        }
+
+        var waiting = double.PositiveInfinity;
         var any = _controller!.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
         {
-            if (CanTake(any[i], fromAnyState: true))
+            if (CanTake(any[i], fromAnyState: true, ref waiting))
             {
                 Take(any[i]);
                 return true;
@@ -257,17 +275,22 @@ public sealed class Animator : Component, IAnimationDriver
         var own = _current!.Transitions;
         for (var i = 0; i < own.Count; i++)
         {
-            if (CanTake(own[i], fromAnyState: false))
+            if (CanTake(own[i], fromAnyState: false, ref waiting))
             {
                 Take(own[i]);
                 return true;
             }
         }
 
+        _quietState = _current;
+        _quietValuesVersion = _valuesVersion;
+        _quietControllerVersion = _controller.Version;
+        _quietUntil = waiting;
         return false;
     }
 
-    private bool CanTake(AnimatorTransition transition, bool fromAnyState)
+    /// <summary><paramref name="waiting"/> keeps the earliest exit time of the transitions held back only by it.</summary>
+    private bool CanTake(AnimatorTransition transition, bool fromAnyState, ref double waiting)
     {
         var destination = Destination(transition);
         if (destination is null || (fromAnyState && destination == _current && !transition.CanTransitionToSelf))
@@ -280,7 +303,13 @@ public sealed class Animator : Component, IAnimationDriver
             return false;
         }
 
-        return transition.EffectiveExitTime is not { } exit || PlaybackNormalizedTime() + 1e-9 >= exit;
+        if (transition.EffectiveExitTime is not { } exit || PlaybackNormalizedTime() + 1e-9 >= exit)
+        {
+            return true;
+        }
+
+        waiting = Math.Min(waiting, exit);
+        return false;
     }
 
     /// <summary>The earliest exit-time transition reached within the next <paramref name="clipDelta"/> seconds of clip time.</summary>
@@ -295,6 +324,13 @@ public sealed class Animator : Component, IAnimationDriver
         }
 
         var now = _playback.Time;
+
+        // Every own transition that could exit in time waits for an exit time no earlier than the quiet bound.
+        if (QuietKeyHolds && now + clipDelta < _quietUntil * length)
+        {
+            return null;
+        }
+
         var own = _current.Transitions;
         for (var i = 0; i < own.Count; i++)
         {
@@ -323,6 +359,7 @@ public sealed class Animator : Component, IAnimationDriver
             if (conditions[i].Mode == AnimatorConditionMode.Trigger)
             {
                 _values[conditions[i].ParameterIndex] = 0d;
+                _valuesVersion++;
             }
         }
 
@@ -373,9 +410,10 @@ public sealed class Animator : Component, IAnimationDriver
 
     private void Set(string name, AnimatorParameterType type, double value)
     {
-        if (Index(name, type) is { } index)
+        if (Index(name, type) is { } index && !_values[index].Equals(value))
         {
             _values[index] = value;
+            _valuesVersion++;
         }
     }
 
@@ -426,6 +464,7 @@ public sealed class Animator : Component, IAnimationDriver
         }
 
         _syncedVersion = _controller.Version;
+        _valuesVersion++;
     }
 
     private void ResetParameters()
@@ -440,6 +479,8 @@ public sealed class Animator : Component, IAnimationDriver
         {
             _values[i] = _controller.Parameters[i].DefaultValue;
         }
+
+        _valuesVersion++;
     }
 
     private void WarnOnce(string key, string message)

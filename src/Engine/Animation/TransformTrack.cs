@@ -34,6 +34,13 @@ public sealed class TransformTrack : AnimationTrack
         private readonly TransformChannel _channel;
         private readonly KeyframeCurve _curve;
 
+        // What the last apply wrote: writing the same again would only mark the transform changed for nothing.
+        private Vector3 _lastValue;
+        private Vector3 _lastPosition;
+        private Vector3 _lastScale;
+        private Quaternion _lastRotation;
+        private bool _written;
+
         public Binding(Transform target, TransformChannel channel, KeyframeCurve curve)
         {
             _target = target;
@@ -51,18 +58,37 @@ public sealed class TransformTrack : AnimationTrack
             Span<float> lanes = stackalloc float[3];
             _curve.Evaluate(time, lanes);
             var value = new Vector3(lanes[0], lanes[1], lanes[2]);
+            var same = _written && value == _lastValue;
             switch (_channel)
             {
                 case TransformChannel.LocalPosition:
-                    _target.LocalPosition = value;
+                    if (!same || _target.LocalPosition != _lastPosition)
+                    {
+                        _target.LocalPosition = value;
+                        _lastPosition = _target.LocalPosition;
+                    }
+
                     break;
                 case TransformChannel.LocalEulerAngles:
-                    _target.LocalEulerAngles = value;
+                    if (!same || _target.LocalRotation != _lastRotation)
+                    {
+                        _target.LocalEulerAngles = value;
+                        _lastRotation = _target.LocalRotation;
+                    }
+
                     break;
                 default:
-                    _target.LocalScale = value;
+                    if (!same || _target.LocalScale != _lastScale)
+                    {
+                        _target.LocalScale = value;
+                        _lastScale = _target.LocalScale;
+                    }
+
                     break;
             }
+
+            _lastValue = value;
+            _written = true;
         }
     }
 }

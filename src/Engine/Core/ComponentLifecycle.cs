@@ -15,6 +15,7 @@ internal sealed class ComponentLifecycle
     private readonly List<Component?> _updaters = new();
     private readonly List<Component?> _lateUpdaters = new();
     private readonly List<Component> _pendingStarts = new();
+    private readonly Stack<List<Component>> _startBatches = new();
     private readonly List<SceneObject> _constructed = new();
     private int _constructionDepth;
     private int _updaterHoles;
@@ -140,7 +141,9 @@ internal sealed class ComponentLifecycle
         var guard = 0;
         while (_pendingStarts.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingStarts.ToArray();
+            // A Start may run the starts again (a scene built inside it), so every pass has its own batch.
+            var batch = _startBatches.Count > 0 ? _startBatches.Pop() : new List<Component>();
+            batch.AddRange(_pendingStarts);
             _pendingStarts.Clear();
             foreach (var c in batch)
             {
@@ -153,6 +156,9 @@ internal sealed class ComponentLifecycle
                 c.Started = true;
                 Invoke(c, static x => x.CallStart(), "Start");
             }
+
+            batch.Clear();
+            _startBatches.Push(batch);
         }
     }
 

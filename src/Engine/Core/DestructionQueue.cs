@@ -7,6 +7,11 @@ internal sealed class DestructionQueue
     private readonly List<EngineObject> _queue = new();
     private readonly List<(EngineObject Target, double At)> _delayed = new();
 
+    // OnDestroy handlers may destroy more at once, so each pass or tree takes its own buffer from these.
+    private readonly Stack<List<EngineObject>> _batches = new();
+    private readonly Stack<List<SceneObject>> _trees = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
     public DestructionQueue(EngineLoop loop)
     {
         _loop = loop;
@@ -40,11 +45,20 @@ internal sealed class DestructionQueue
         var guard = 0;
         while (_queue.Count > 0 && guard++ < 1000)
         {
-            var batch = _queue.ToArray();
+            var batch = _batches.Count > 0 ? _batches.Pop() : new List<EngineObject>();
+            batch.AddRange(_queue);
             _queue.Clear();
-            foreach (var target in batch)
+            try
             {
-                DestroyNow(target);
+                foreach (var target in batch)
+                {
+                    DestroyNow(target);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                _batches.Push(batch);
             }
         }
     }
@@ -87,34 +101,49 @@ internal sealed class DestructionQueue
 
     private void DestroyTree(SceneObject root)
     {
-        var all = new List<SceneObject>();
-        Collect(root, all);
-        var lifecycle = _loop.Lifecycle;
-        foreach (var o in all)
+        var all = _trees.Count > 0 ? _trees.Pop() : new List<SceneObject>();
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        try
         {
-            foreach (var c in o.ComponentList.ToArray())
+            Collect(root, all);
+            var lifecycle = _loop.Lifecycle;
+            foreach (var o in all)
             {
-                lifecycle.Disable(c);
-            }
-
-            _loop.RoutineRunner.StopAll(o);
-        }
-
-        foreach (var o in all)
-        {
-            foreach (var c in o.ComponentList.ToArray())
-            {
-                if (c.Awoken && !c.IsDestroyed)
+                components.AddRange(o.ComponentList);
+                foreach (var c in components)
                 {
-                    ComponentLifecycle.Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+                    lifecycle.Disable(c);
                 }
 
-                c.IsDestroyed = true;
+                components.Clear();
+                _loop.RoutineRunner.StopAll(o);
             }
 
-            o.IsDestroyed = true;
-            o.IsDestroyPending = false;
-            o.ActiveInHierarchy = false;
+            foreach (var o in all)
+            {
+                components.AddRange(o.ComponentList);
+                foreach (var c in components)
+                {
+                    if (c.Awoken && !c.IsDestroyed)
+                    {
+                        ComponentLifecycle.Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+                    }
+
+                    c.IsDestroyed = true;
+                }
+
+                components.Clear();
+                o.IsDestroyed = true;
+                o.IsDestroyPending = false;
+                o.ActiveInHierarchy = false;
+            }
+        }
+        finally
+        {
+            all.Clear();
+            components.Clear();
+            _trees.Push(all);
+            _componentLists.Push(components);
         }
 
         if (root.Transform.Parent is null)
@@ -130,9 +159,10 @@ internal sealed class DestructionQueue
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.SceneObject, into);
+            Collect(children[i].SceneObject, into);
         }
     }
 }

@@ -96,6 +96,9 @@ public sealed class EngineLoop : IDisposable
 
     public bool IsInsideTick { get; private set; }
 
+    /// <summary>Told of every stage of every frame while set; for benchmarks.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     internal DestructionQueue Destruction { get; }
@@ -120,6 +123,7 @@ public sealed class EngineLoop : IDisposable
         }
 
         var system = new T { Loop = this };
+        system.ProbeName = typeof(T).Name;
         _systems.Add(typeof(T), system);
         if (system.Phase is { } phase)
         {
@@ -185,24 +189,54 @@ public sealed class EngineLoop : IDisposable
             Clock.Advance(realDelta);
             RunFixedSteps();
 
-            Lifecycle.RunStarts();
-            Lifecycle.RunUpdates();
-
-            Tasks.Step();
-            SyncContext.Drain();
-            RoutineRunner.StepAll();
+            var probe = Probe;
+            if (probe is null)
+            {
+                Lifecycle.RunStarts();
+                Lifecycle.RunUpdates();
+                Tasks.Step();
+                SyncContext.Drain();
+                RoutineRunner.StepAll();
+            }
+            else
+            {
+                Probed(probe, "starts", static l => l.Lifecycle.RunStarts());
+                Probed(probe, "updates", static l => l.Lifecycle.RunUpdates());
+                Probed(probe, "tasks", static l => l.Tasks.Step());
+                Probed(probe, "continuations", static l => l.SyncContext.Drain());
+                Probed(probe, "routines", static l => l.RoutineRunner.StepAll());
+            }
 
             StepPhase(FramePhase.Tweens);
             StepPhase(FramePhase.Navigation);
             StepPhase(FramePhase.Animation);
 
-            Lifecycle.RunStarts();
-            Lifecycle.RunLateUpdates();
+            if (probe is null)
+            {
+                Lifecycle.RunStarts();
+                Lifecycle.RunLateUpdates();
+            }
+            else
+            {
+                Probed(probe, "starts", static l => l.Lifecycle.RunStarts());
+                Probed(probe, "late updates", static l => l.Lifecycle.RunLateUpdates());
+            }
+
             StepPhase(FramePhase.AfterLateUpdate);
 
-            Destruction.Flush();
-            Scenes.ProcessPendingLoads();
-            SyncContext.Drain();
+            if (probe is null)
+            {
+                Destruction.Flush();
+                Scenes.ProcessPendingLoads();
+                SyncContext.Drain();
+            }
+            else
+            {
+                Probed(probe, "destruction", static l => l.Destruction.Flush());
+                Probed(probe, "scene loads", static l => l.Scenes.ProcessPendingLoads());
+                Probed(probe, "continuations", static l => l.SyncContext.Drain());
+            }
+
             FrameEnded?.Invoke();
         }
         finally
@@ -284,13 +318,30 @@ public sealed class EngineLoop : IDisposable
         {
             try
             {
-                list[i].Step();
+                var probe = Probe;
+                if (probe is null)
+                {
+                    list[i].Step();
+                }
+                else
+                {
+                    probe.Enter(list[i].ProbeName);
+                    list[i].Step();
+                    probe.Exit(list[i].ProbeName);
+                }
             }
             catch (Exception e)
             {
                 Log.Exception(e, $"[Engine] {list[i].GetType().Name} failed in {phase}");
             }
         }
+    }
+
+    private void Probed(IFrameProbe probe, string stage, Action<EngineLoop> run)
+    {
+        probe.Enter(stage);
+        run(this);
+        probe.Exit(stage);
     }
 
     private void RaiseFocusChanges()

@@ -8,6 +8,8 @@ public abstract class EngineSystem
 {
     public EngineLoop Loop { get; internal set; } = null!;
 
+    internal string ProbeName { get; set; } = string.Empty;
+
     /// <summary>The phase to step in, or null for a system that is only called into.</summary>
     public virtual FramePhase? Phase => null;
 

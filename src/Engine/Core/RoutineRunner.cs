@@ -7,6 +7,7 @@ internal sealed class RoutineRunner
 {
     private readonly EngineLoop _loop;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<List<Routine>> _stopBuffers = new();
 
     public RoutineRunner(EngineLoop loop)
     {
@@ -48,18 +49,25 @@ internal sealed class RoutineRunner
     {
         if (host.Routines is { Count: > 0 } list)
         {
-            foreach (var r in list.ToArray())
+            // Stopping runs the routines' clean-up, which may start or stop others on the same host.
+            var copy = _stopBuffers.Count > 0 ? _stopBuffers.Pop() : new List<Routine>();
+            copy.AddRange(list);
+            foreach (var r in copy)
             {
                 r.Stop();
             }
+
+            copy.Clear();
+            _stopBuffers.Push(copy);
         }
     }
 
     public void StopAll(SceneObject o)
     {
-        foreach (var c in o.ComponentList)
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            StopAll(c);
+            StopAll(components[i]);
         }
     }
 }

@@ -149,7 +149,7 @@ public sealed class SceneManager
     private static void SetScene(Transform t, Scene scene)
     {
         t.SceneObject.Scene = scene;
-        foreach (var c in t.Children)
+        foreach (var c in t.ChildList)
         {
             SetScene(c, scene);
         }

@@ -14,8 +14,13 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    // A dirty transform always has dirty descendants (refreshing one refreshes its parents first), so marking
+    // can stop at the first transform that is already dirty.
     private bool _dirty = true;
+    private bool _inverseValid;
 
     public Transform? Parent { get; private set; }
 
@@ -23,8 +28,16 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or one above it; lets caches of world values stay cheap.</summary>
+    /// <summary>
+    /// Bumped when this transform or one above it changes after its world placement was last read; a cache of
+    /// world values that reads them after taking the version sees every change.
+    /// </summary>
     public int Version { get; private set; }
+
+    internal List<Transform> ChildList => _children;
+
+    /// <summary>Told of local changes and of changes to the children list (the interface's element, when there is one).</summary>
+    internal ITransformObserver? Observer { get; set; }
 
     public Transform Root
     {
@@ -47,6 +60,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            Observer?.LocalChanged();
         }
     }
 
@@ -57,6 +71,7 @@ public sealed class Transform : Component
         {
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
+            Observer?.LocalChanged();
         }
     }
 
@@ -67,6 +82,7 @@ public sealed class Transform : Component
         {
             _localScale = value;
             MarkDirty();
+            Observer?.LocalChanged();
         }
     }
 
@@ -137,8 +153,14 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inverse);
-            return inverse;
+            Refresh();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+
+            return _worldToLocal;
         }
     }
 
@@ -172,6 +194,7 @@ public sealed class Transform : Component
 
         if (Parent is not null)
         {
+            Parent.Observer?.ChildrenChanged();
             Parent._children.Remove(this);
         }
         else
@@ -193,7 +216,6 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            _dirty = true;
             if (parent is null)
             {
                 _localPosition = worldPosition;
@@ -210,6 +232,8 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        parent?.Observer?.ChildrenChanged();
+        Observer?.LocalChanged();
         EngineLoop.Current.Lifecycle.RefreshObject(SceneObject);
     }
 
@@ -224,6 +248,7 @@ public sealed class Transform : Component
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         MarkDirty();
+        Parent!.Observer?.ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -332,6 +357,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForDestruction()
     {
+        Parent?.Observer?.ChildrenChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -349,11 +375,18 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        _dirty = true;
-        Version++;
-        foreach (var c in _children)
+        if (_dirty)
         {
-            c.MarkDirty();
+            return;
+        }
+
+        _dirty = true;
+        _inverseValid = false;
+        Version++;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 
@@ -364,7 +397,21 @@ public sealed class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the same matrix without two full products.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
+        _inverseValid = false;
         if (Parent is null)
         {
             _localToWorld = local;

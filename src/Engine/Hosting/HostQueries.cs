@@ -46,7 +46,7 @@ public static class HostQueries
             }
         }
 
-        foreach (var child in o.Transform.Children)
+        foreach (var child in o.Transform.ChildList)
         {
             Collect(child.SceneObject, type, results);
         }

@@ -8,12 +8,16 @@ namespace Quarlex.Engine.Physics;
 /// <summary>
 /// The enabled colliders of a loop, the queries over them, and trigger overlaps, found once per fixed step of
 /// game time. Queries test every collider: at the few hundred a board holds, a bounds check and an exact shape
-/// test each beat keeping a tree up to date.
+/// test each beat keeping a tree up to date. Trigger overlaps are swept along X (only colliders whose extents
+/// along X meet are tested), then reported in the order a test of every trigger against every collider gives.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
     private readonly List<Collider> _colliders = new();
-    private readonly List<int> _triggerSlots = new();
+    private readonly List<SweepPair> _sweepPairs = new();
+    private float[] _sweepMin = Array.Empty<float>();
+    private float[] _sweepMax = Array.Empty<float>();
+    private int[] _sweepSlots = Array.Empty<int>();
     private readonly List<TriggerEvent> _events = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
@@ -21,6 +25,9 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly Stack<List<ColliderPair>> _pairLists = new();
     private readonly HashSet<ColliderPair> _active = new();
     private readonly HashSet<ColliderPair> _found = new();
+
+    // Bounds are compared exactly once their X extents meet; this much slack keeps rounding from hiding a meeting.
+    private const float SweepSlack = 1e-5f;
 
     public override FramePhase? Phase => FramePhase.FixedStep;
 
@@ -228,37 +235,73 @@ public sealed class PhysicsWorld : EngineSystem
     private void FindTriggerOverlaps(HashSet<ColliderPair> into)
     {
         into.Clear();
-        _triggerSlots.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        var count = _colliders.Count;
+        if (_sweepSlots.Length < count)
         {
-            if (_colliders[i].IsTrigger)
-            {
-                _triggerSlots.Add(i);
-            }
+            var size = Math.Max(count, _sweepSlots.Length * 2);
+            _sweepMin = new float[size];
+            _sweepMax = new float[size];
+            _sweepSlots = new int[size];
         }
 
-        foreach (var slot in _triggerSlots)
+        var triggers = 0;
+        for (var i = 0; i < count; i++)
         {
-            var trigger = _colliders[slot];
-            var owner = trigger.SceneObject;
-            ref readonly var triggerShape = ref trigger.WorldShape;
-            for (var j = 0; j < _colliders.Count; j++)
-            {
-                var other = _colliders[j];
+            var c = _colliders[i];
+            ref readonly var shape = ref c.WorldShape;
+            _sweepMin[i] = shape.BoundsMin.X;
+            _sweepMax[i] = shape.BoundsMax.X;
+            _sweepSlots[i] = i;
+            triggers += c.IsTrigger ? 1 : 0;
+        }
 
-                // Trigger against trigger is found once, from the one earlier in the list.
-                if (j == slot || (other.IsTrigger && j < slot) || other.SceneObject == owner)
+        if (triggers == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_sweepMin, _sweepSlots, 0, count);
+        for (var a = 0; a < count; a++)
+        {
+            var slotA = _sweepSlots[a];
+            var maxA = _sweepMax[slotA];
+            var reach = maxA + (SweepSlack * (1f + MathF.Abs(maxA)));
+            var colliderA = _colliders[slotA];
+            for (var b = a + 1; b < count && _sweepMin[b] <= reach; b++)
+            {
+                var slotB = _sweepSlots[b];
+                var colliderB = _colliders[slotB];
+                if (!colliderA.IsTrigger && !colliderB.IsTrigger)
                 {
                     continue;
                 }
 
+                // As the full test of each trigger against every collider would meet them: a trigger against a
+                // collider from the trigger's side, two triggers once, from the one earlier in the list.
+                var aFirst = colliderA.IsTrigger && (!colliderB.IsTrigger || slotA < slotB);
+                var trigger = aFirst ? colliderA : colliderB;
+                var other = aFirst ? colliderB : colliderA;
+                if (other.SceneObject == trigger.SceneObject)
+                {
+                    continue;
+                }
+
+                ref readonly var triggerShape = ref trigger.WorldShape;
                 ref readonly var otherShape = ref other.WorldShape;
                 if (triggerShape.Bounds.Intersects(otherShape.Bounds) && ShapeQueries.Overlaps(triggerShape, otherShape))
                 {
-                    into.Add(ColliderPair.Of(trigger, other));
+                    _sweepPairs.Add(new SweepPair(trigger.WorldSlot, other.WorldSlot, ColliderPair.Of(trigger, other)));
                 }
             }
         }
+
+        _sweepPairs.Sort(static (x, y) => x.TriggerSlot != y.TriggerSlot ? x.TriggerSlot.CompareTo(y.TriggerSlot) : x.OtherSlot.CompareTo(y.OtherSlot));
+        foreach (var found in _sweepPairs)
+        {
+            into.Add(found.Pair);
+        }
+
+        _sweepPairs.Clear();
     }
 
     private void LeaveAllOverlaps(Collider collider)
@@ -326,4 +369,6 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     private readonly record struct TriggerEvent(ColliderPair Pair, bool Enter);
+
+    private readonly record struct SweepPair(int TriggerSlot, int OtherSlot, ColliderPair Pair);
 }

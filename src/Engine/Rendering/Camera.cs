@@ -14,6 +14,15 @@ public sealed class Camera : Component
 {
     private static readonly List<Camera> EnabledCameras = new();
 
+    // Canvases over fighters project through the camera many times a frame; the matrices change far less often.
+    private Matrix4x4 _view;
+    private int _viewVersion;
+    private bool _viewValid;
+    private Matrix4x4 _projection;
+    private (float FieldOfView, float Near, float Far, int Width, int Height) _projectionKey;
+    private bool _projectionValid;
+    private int _matrixStamp;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -54,8 +63,17 @@ public sealed class Camera : Component
         get
         {
             var t = Transform;
-            var position = t.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
+            var version = t.Version;
+            if (!_viewValid || version != _viewVersion)
+            {
+                var position = t.Position;
+                _view = Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
+                _viewVersion = version;
+                _viewValid = true;
+                _matrixStamp++;
+            }
+
+            return _view;
         }
     }
 
@@ -63,8 +81,28 @@ public sealed class Camera : Component
     {
         get
         {
-            var near = MathF.Max(NearClip, 0.001f);
-            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Mathf.Clamp(FieldOfView, 1f, 179f) * Mathf.Deg2Rad, Aspect, near, MathF.Max(FarClip, near + 0.01f));
+            var key = (FieldOfView, NearClip, FarClip, Screen.Width, Screen.Height);
+            if (!_projectionValid || !key.Equals(_projectionKey))
+            {
+                var near = MathF.Max(NearClip, 0.001f);
+                _projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Mathf.Clamp(FieldOfView, 1f, 179f) * Mathf.Deg2Rad, Aspect, near, MathF.Max(FarClip, near + 0.01f));
+                _projectionKey = key;
+                _projectionValid = true;
+                _matrixStamp++;
+            }
+
+            return _projection;
+        }
+    }
+
+    /// <summary>Changes whenever the view or the projection does (read after bringing both up to date).</summary>
+    internal int MatrixStamp
+    {
+        get
+        {
+            _ = ViewMatrix;
+            _ = ProjectionMatrix;
+            return _matrixStamp;
         }
     }
 

@@ -198,6 +198,16 @@ public sealed class ParticleSystem : Component
         _world = null;
     }
 
+    protected override void OnDestroy()
+    {
+        if (_particles.Length > 0)
+        {
+            RenderWorld.Of(EngineLoop.Current).ReturnParticles(_particles);
+            _particles = [];
+            _count = 0;
+        }
+    }
+
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * dt, 0f);
@@ -335,9 +345,11 @@ public sealed class ParticleSystem : Component
     {
         if (_particles.Length != _maxParticles)
         {
-            var resized = new Particle[_maxParticles];
+            var world = RenderWorld.Of(EngineLoop.Current);
+            var resized = world.RentParticles(_maxParticles);
             _count = Math.Min(_count, _maxParticles);
             Array.Copy(_particles, resized, _count);
+            world.ReturnParticles(_particles);
             _particles = resized;
         }
     }

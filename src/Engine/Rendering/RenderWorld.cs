@@ -13,11 +13,17 @@ namespace Quarlex.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
+    private const int MaxStoredParticleArrays = 256;
+
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _spriteRenderers = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _scratch = new();
+
+    // Storage of destroyed particle systems, by length: effects come and go all fight long.
+    private readonly Dictionary<int, Stack<Particle[]>> _particleStores = new();
+    private int _storedParticleArrays;
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
@@ -33,6 +39,35 @@ public sealed class RenderWorld : EngineSystem
     public SceneLighting Lighting => MainLight?.Lighting ?? SceneLighting.Default;
 
     public static RenderWorld Of(EngineLoop loop) => loop.GetSystem<RenderWorld>();
+
+    /// <summary>Particle storage of this length, reused when a destroyed system left one; its contents are stale.</summary>
+    internal Particle[] RentParticles(int length)
+    {
+        if (_particleStores.TryGetValue(length, out var stack) && stack.TryPop(out var stored))
+        {
+            _storedParticleArrays--;
+            return stored;
+        }
+
+        return new Particle[length];
+    }
+
+    internal void ReturnParticles(Particle[] particles)
+    {
+        if (particles.Length == 0 || _storedParticleArrays >= MaxStoredParticleArrays)
+        {
+            return;
+        }
+
+        if (!_particleStores.TryGetValue(particles.Length, out var stack))
+        {
+            stack = new Stack<Particle[]>();
+            _particleStores.Add(particles.Length, stack);
+        }
+
+        stack.Push(particles);
+        _storedParticleArrays++;
+    }
 
     /// <summary>The box around every enabled renderer on the object and below it; empty when there is none.</summary>
     public Bounds WorldBoundsOf(SceneObject target)

@@ -15,6 +15,7 @@ public sealed class Canvas : UiComponent
 {
     private CanvasRenderMode _renderMode;
     private int _sortOrder;
+    private bool _receivesEvents = true;
 
     public CanvasRenderMode RenderMode
     {
@@ -23,6 +24,7 @@ public sealed class Canvas : UiComponent
         {
             _renderMode = value;
             UiSystem.MarkLayoutDirty();
+            UiSystem.MarkStructure(ExistingRectTransform);
         }
     }
 
@@ -37,7 +39,15 @@ public sealed class Canvas : UiComponent
     }
 
     /// <summary>False lets the pointer pass through everything on this canvas (health bars, decorations).</summary>
-    public bool ReceivesEvents { get; set; } = true;
+    public bool ReceivesEvents
+    {
+        get => _receivesEvents;
+        set
+        {
+            _receivesEvents = value;
+            UiSystem.MarkChanged(ExistingRectTransform);
+        }
+    }
 
     /// <summary>Canvas units to pixels: the scaler's factor for overlays, the projected size for world canvases.</summary>
     public float ScaleFactor => TryGetRootMapping(out var m, out _) ? m.M11 : 0f;
@@ -47,6 +57,26 @@ public sealed class Canvas : UiComponent
 
     /// <summary>Distance in front of the main camera the last time the canvas was placed; orders world canvases far to near.</summary>
     internal float Depth { get; private set; }
+
+    // The UI system's record of this canvas as a root: its placement when ordered, and what its last walk found.
+    internal Matrix3x2 RootToScreen;
+    internal Rect RootRect;
+    internal Matrix3x2 WalkedToScreen;
+    internal Rect WalkedRect;
+    internal int WalkedAt = -1;
+    internal int OrderPass;
+    internal bool PlacementPending;
+    internal readonly List<RectTransform> LayoutNodes = new();
+    internal int LayoutStructureVersion;
+    internal bool LayoutNodesValid;
+    internal readonly List<UiNodeEntry> Entries = new();
+
+    // A world canvas's last placement and what it was computed from; fighters that stand keep theirs.
+    private (Camera? Camera, int CameraStamp, int Version, Vector2 Size, Vector2 Pivot, float FieldOfView, float NearClip, int ScreenHeight) _worldKey;
+    private bool _worldOnScreen;
+    private bool _worldKeyValid;
+    private Matrix3x2 _worldToScreen;
+    private Rect _worldRect;
 
     internal Vector2 RootSize()
     {
@@ -62,6 +92,13 @@ public sealed class Canvas : UiComponent
     /// <summary>The mapping from the root rectangle's units (relative to its pivot, y up) to screen pixels.</summary>
     internal bool TryGetRootMapping(out Matrix3x2 toScreen, out Rect rect)
     {
+        var camera = Camera.Main;
+        return TryGetRootMapping(camera, camera?.MatrixStamp ?? 0, out toScreen, out rect);
+    }
+
+    /// <summary>The same, with the main camera and its matrix stamp looked up once by the caller for many canvases.</summary>
+    internal bool TryGetRootMapping(Camera? camera, int cameraStamp, out Matrix3x2 toScreen, out Rect rect)
+    {
         var rt = RectTransform;
         var pivot = rt.Pivot;
         if (_renderMode == CanvasRenderMode.ScreenSpaceOverlay)
@@ -76,12 +113,28 @@ public sealed class Canvas : UiComponent
 
         toScreen = default;
         rect = default;
-        var camera = Camera.Main;
         if (camera is null)
         {
             return false;
         }
 
+        var key = ((Camera?)camera, cameraStamp, Transform.Version, rt.SizeDelta, pivot, camera.FieldOfView, camera.NearClip, Screen.Height);
+        if (!_worldKeyValid || !key.Equals(_worldKey))
+        {
+            _worldOnScreen = TryMapWorld(camera, rt, pivot, out _worldToScreen, out _worldRect);
+            _worldKey = key;
+            _worldKeyValid = true;
+        }
+
+        toScreen = _worldToScreen;
+        rect = _worldRect;
+        return _worldOnScreen;
+    }
+
+    private bool TryMapWorld(Camera camera, RectTransform rt, Vector2 pivot, out Matrix3x2 toScreen, out Rect rect)
+    {
+        toScreen = default;
+        rect = default;
         var projected = camera.WorldToScreenPoint(Transform.Position);
         if (!(projected.Z > camera.NearClip) || float.IsNaN(projected.X) || float.IsNaN(projected.Y))
         {
@@ -107,6 +160,7 @@ public sealed class Canvas : UiComponent
         RectTransform.Canvas = this;
         EngineLoop.Current.GetSystem<UiSystem>().AddCanvas(this);
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 
     protected override void OnDisable()
@@ -122,6 +176,7 @@ public sealed class Canvas : UiComponent
         }
 
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 
     private float OverlayScale()

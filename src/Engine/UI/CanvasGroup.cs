@@ -9,22 +9,52 @@ namespace Quarlex.Engine.UI;
 public sealed class CanvasGroup : UiComponent
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set
+        {
+            var clamped = Mathf.Clamp01(value);
+            if (clamped != _alpha)
+            {
+                _alpha = clamped;
+                UiSystem.MarkChanged(ExistingRectTransform);
+            }
+        }
     }
 
     /// <summary>False: buttons, toggles and sliders inside ignore the pointer, yet their graphics still block it.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False: the pointer passes through this subtree to whatever is below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            _blocksRaycasts = value;
+            UiSystem.MarkChanged(ExistingRectTransform);
+        }
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            UiSystem.MarkChanged(ExistingRectTransform);
+        }
+    }
 
-    protected override void OnEnable() => RectTransform.Group = this;
+    protected override void OnEnable()
+    {
+        RectTransform.Group = this;
+        UiSystem.MarkChanged(RectTransform);
+    }
 
     protected override void OnDisable()
     {
@@ -32,5 +62,7 @@ public sealed class CanvasGroup : UiComponent
         {
             RectTransform.Group = null;
         }
+
+        UiSystem.MarkChanged(RectTransform);
     }
 }

@@ -43,6 +43,7 @@ public sealed class ContentSizeFitter : UiComponent
     {
         RectTransform.Fitter = this;
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 
     protected override void OnDisable()
@@ -53,5 +54,6 @@ public sealed class ContentSizeFitter : UiComponent
         }
 
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 }

@@ -9,10 +9,20 @@ namespace Quarlex.Engine.UI;
 /// </summary>
 public abstract class Graphic : UiComponent
 {
+    private bool _raycastTarget = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic (and so reach the handlers on it and its parents).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            _raycastTarget = value;
+            UiSystem.MarkHitsDirty();
+        }
+    }
 
     /// <summary>The selectable whose state tints this graphic; set when a selectable targets it.</summary>
     internal Selectable? TintOwner { get; set; }
@@ -33,6 +43,7 @@ public abstract class Graphic : UiComponent
     {
         RectTransform.Graphic = this;
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 
     protected override void OnDisable()
@@ -43,5 +54,6 @@ public abstract class Graphic : UiComponent
         }
 
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 }

@@ -113,6 +113,7 @@ public abstract class LayoutGroup : UiComponent
     {
         RectTransform.LayoutGroup = this;
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 
     protected override void OnDisable()
@@ -123,5 +124,6 @@ public abstract class LayoutGroup : UiComponent
         }
 
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(RectTransform);
     }
 }

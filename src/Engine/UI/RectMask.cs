@@ -3,7 +3,11 @@ namespace Quarlex.Engine.UI;
 /// <summary>Clips drawing and pointer hits of everything under this element to its rectangle (scroll viewports).</summary>
 public sealed class RectMask : UiComponent
 {
-    protected override void OnEnable() => RectTransform.Mask = this;
+    protected override void OnEnable()
+    {
+        RectTransform.Mask = this;
+        UiSystem.MarkStructure(RectTransform);
+    }
 
     protected override void OnDisable()
     {
@@ -11,5 +15,7 @@ public sealed class RectMask : UiComponent
         {
             RectTransform.Mask = null;
         }
+
+        UiSystem.MarkStructure(RectTransform);
     }
 }

@@ -10,7 +10,7 @@ namespace Quarlex.Engine.UI;
 /// follows the pivot's local position, so position tweens on interface objects move them; its local scale
 /// (x, y) and rotation about z apply around the pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformObserver
 {
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
@@ -18,8 +18,12 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f);
     private Vector2 _anchoredPosition;
     private Vector2 _syncedLocalPosition;
+    // Bumped whenever an element is made, so a parent found to have none is looked at again only then.
+    private static int _created;
+
     private Transform? _parentTransform;
     private RectTransform? _parentRect;
+    private int _parentCreatedStamp;
 
     // Siblings on the same object register themselves so the per-frame walks need no component look-ups.
     internal Graphic? Graphic;
@@ -33,7 +37,6 @@ public sealed class RectTransform : Component
     // Results of the UI system's last walk over the canvases, read by drawing and hit tests.
     internal Matrix3x2 ScreenMatrix;
     internal Rect CachedRect;
-    internal UiSpace Space;
     internal Rect ScreenBounds;
     internal Rect Clip;
     internal bool HasClip;
@@ -42,6 +45,28 @@ public sealed class RectTransform : Component
     internal bool ReceivesEvents = true;
     internal int SeenSiblingIndex = -1;
     internal RectTransform? SeenParent;
+
+    /// <summary>The last walk's mapping as draw commands carry it; only drawing needs it, so it is not kept.</summary>
+    internal UiSpace Space => UiSpace.From(ScreenMatrix);
+
+    // What children inherit from this element's last placement: the clip after its own mask.
+    internal Rect ChildClip;
+    internal bool ChildHasClip;
+
+    // Walk generations (see UiSystem): own inputs changed, something below changed, the tree's order or make-up changed.
+    internal int SelfStamp;
+    internal int PathStamp;
+    internal int StructureStamp;
+
+    // Counts the structure changes reported anywhere below; lets a canvas keep its list of layout elements.
+    internal int StructureVersion;
+
+    private bool _committing;
+
+    public RectTransform()
+    {
+        _created++;
+    }
 
     public Vector2 AnchorMin
     {
@@ -76,6 +101,7 @@ public sealed class RectTransform : Component
         {
             _anchoredPosition = value - PendingMove;
             UiSystem.MarkVisualDirty();
+            UiSystem.MarkChanged(this);
         }
     }
 
@@ -120,10 +146,11 @@ public sealed class RectTransform : Component
         get
         {
             var parent = Transform.Parent;
-            if (parent != _parentTransform || (_parentRect is null && parent is not null) || (_parentRect is not null && _parentRect.IsDestroyed))
+            if (parent != _parentTransform || (_parentRect is null && parent is not null && _parentCreatedStamp != _created) || (_parentRect is not null && _parentRect.IsDestroyed))
             {
                 _parentTransform = parent;
                 _parentRect = parent?.SceneObject.GetComponent<RectTransform>();
+                _parentCreatedStamp = _created;
             }
 
             return _parentRect;
@@ -309,7 +336,10 @@ public sealed class RectTransform : Component
         _syncedLocalPosition = pivotPosition;
         if (p.X != pivotPosition.X || p.Y != pivotPosition.Y)
         {
+            // The walk that writes this position has already placed the element with it.
+            _committing = true;
             t.LocalPosition = new Vector3(pivotPosition, p.Z);
+            _committing = false;
         }
     }
 
@@ -355,9 +385,40 @@ public sealed class RectTransform : Component
         AnchoredPosition = With(AnchoredPosition, axis, position);
     }
 
-    protected override void OnEnable() => UiSystem.MarkLayoutDirty();
+    void ITransformObserver.LocalChanged()
+    {
+        if (!_committing)
+        {
+            UiSystem.MarkChanged(this);
+        }
+    }
 
-    protected override void OnDisable() => UiSystem.MarkLayoutDirty();
+    void ITransformObserver.ChildrenChanged() => UiSystem.MarkStructure(this);
+
+    protected override void OnEnable()
+    {
+        if (Transform.Observer is not RectTransform { IsDestroyed: false })
+        {
+            Transform.Observer = this;
+        }
+
+        UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(this);
+    }
+
+    protected override void OnDisable()
+    {
+        UiSystem.MarkLayoutDirty();
+        UiSystem.MarkStructure(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Transform.Observer == this)
+        {
+            Transform.Observer = null;
+        }
+    }
 
     private Vector2 ParentSize() => ParentRect is { } parent ? parent.ComputeSize() : Vector2.Zero;
 
@@ -370,5 +431,6 @@ public sealed class RectTransform : Component
 
         field = value;
         UiSystem.MarkLayoutDirty();
+        UiSystem.MarkChanged(this);
     }
 }

@@ -19,4 +19,8 @@ public abstract class UiComponent : Component
             return _rectTransform;
         }
     }
+
+    /// <summary>The element's RectTransform when it has one, without adding it.</summary>
+    internal RectTransform? ExistingRectTransform =>
+        _rectTransform is { IsDestroyed: false } ? _rectTransform : (_rectTransform = GetComponent<RectTransform>());
 }

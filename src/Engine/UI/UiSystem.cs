@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.Rendering;
 
 namespace Quarlex.Engine.UI;
 
@@ -16,18 +17,37 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Pixels the pointer must travel while held before a drag begins.</summary>
     public const float DragThreshold = 10f;
 
+    // Pixels of rounding the bounds pre-test of hits allows for.
+    private const float BoundsSlack = 0.01f;
+
     // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Canvas> DrawOrder = new CanvasDrawOrder().Compare;
     private static int _layoutStamp = 1;
     private static int _visualStamp = 1;
 
+    // Marks of changed elements carry the generation of the walk that will see them; a walk takes the current
+    // generation and starts the next, so what changes while it runs waits for the following walk.
+    private static int _generation = 1;
+
+    // Bumped when the set of elements a layout pass collects may have changed, and when hit tests may answer otherwise.
+    private static int _layoutTreeStamp = 1;
+    private static int _hitStamp = 1;
+
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _ordered = new();
+    private List<Canvas> _ordered = new();
+    private List<Canvas> _reordered = new();
+    private readonly List<Canvas> _walkedOrder = new();
+    private readonly List<Canvas> _layoutOrder = new();
+    private int _orderPass;
+    private int _collectedLayoutTreeStamp;
+    private int _hitCacheStamp;
+    private bool _placedSinceHit = true;
     private readonly List<UiNodeEntry> _entries = new(256);
     private readonly List<RectTransform> _layoutNodes = new();
     private readonly UiDrawBuilder _builder = new();
     private readonly PointerEventData _pointer = new();
     private readonly PointerEventProcessor _events;
+    private int _walks;
     private int _seenLayoutStamp;
     private int _seenVisualStamp;
     private int _screenWidth = -1;
@@ -93,16 +113,68 @@ public sealed class UiSystem : EngineSystem
 
     internal static void MarkVisualDirty() => _visualStamp++;
 
+    internal static void MarkHitsDirty() => _hitStamp++;
+
+    /// <summary>
+    /// The element's own placement inputs changed (its rectangle values, its Transform, its group): the next walk
+    /// places it and everything under it again, and skips what did not change.
+    /// </summary>
+    internal static void MarkChanged(RectTransform? node)
+    {
+        var generation = _generation;
+        if (node is null || node.SelfStamp == generation)
+        {
+            return;
+        }
+
+        node.SelfStamp = generation;
+        for (var p = ObservedParent(node); p is not null && p.PathStamp != generation; p = ObservedParent(p))
+        {
+            p.PathStamp = generation;
+        }
+    }
+
+    /// <summary>Elements or graphics came, went or moved in the tree: the next walk rebuilds that tree's draw order.</summary>
+    internal static void MarkStructure(RectTransform? node)
+    {
+        if (node is null)
+        {
+            return;
+        }
+
+        // Every element up the chain, so whichever of them is the root of a canvas hears of it.
+        for (var p = node; p is not null; p = ObservedParent(p))
+        {
+            p.StructureStamp = _generation;
+            p.StructureVersion++;
+        }
+
+        _layoutTreeStamp++;
+        _hitStamp++;
+        MarkChanged(node);
+    }
+
+    private static RectTransform? ObservedParent(RectTransform node) => node.Transform.Parent?.Observer as RectTransform;
+
     public bool IsOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
     /// <summary>The topmost raycast target at a screen point that the pointer would hit, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         EnsureFresh();
+        PlacePending(receivingOnly: true);
+        if (_placedSinceHit || _hitCacheStamp != _hitStamp)
+        {
+            _hitValid = false;
+        }
+
         if (_hitValid && _hitPosition == screenPoint && (_hitGraphic is null || _hitGraphic.IsActiveAndEnabled))
         {
             return _hitGraphic;
         }
+
+        _placedSinceHit = false;
+        _hitCacheStamp = _hitStamp;
 
         _hitGraphic = RaycastEntries(screenPoint);
         _hitPosition = screenPoint;
@@ -111,7 +183,11 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>Applies pending layout and places every element now, as the next frame would.</summary>
-    public void UpdateLayout() => Refresh();
+    public void UpdateLayout()
+    {
+        Refresh();
+        PlacePending(receivingOnly: false);
+    }
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -146,6 +222,7 @@ public sealed class UiSystem : EngineSystem
     private void BuildDrawList()
     {
         Refresh();
+        PlacePending(receivingOnly: false);
         _builder.Clear();
         var white = Color.White;
         foreach (var entry in _entries)
@@ -214,29 +291,97 @@ public sealed class UiSystem : EngineSystem
 
         _seenVisualStamp = _visualStamp;
         _fresh = true;
-        _hitValid = false;
     }
 
     private void OrderCanvases()
     {
-        _ordered.Clear();
+        // Last frame's order first, then canvases new to it: the order changes little from frame to frame.
+        var pass = ++_orderPass;
+        var camera = Camera.Main;
+        var cameraStamp = camera?.MatrixStamp ?? 0;
         foreach (var canvas in _canvases)
         {
-            if (canvas.IsActiveAndEnabled && canvas.RectTransform.RootCanvas() == canvas && canvas.TryGetRootMapping(out _, out _))
+            if (canvas.IsActiveAndEnabled && canvas.RectTransform.RootCanvas() == canvas && canvas.TryGetRootMapping(camera, cameraStamp, out canvas.RootToScreen, out canvas.RootRect))
             {
-                _ordered.Add(canvas);
+                canvas.OrderPass = pass;
             }
         }
 
-        _ordered.Sort(DrawOrder);
+        _reordered.Clear();
+        foreach (var canvas in _ordered)
+        {
+            if (canvas.OrderPass == pass)
+            {
+                _reordered.Add(canvas);
+                canvas.OrderPass = -pass;
+            }
+        }
+
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.OrderPass == pass)
+            {
+                _reordered.Add(canvas);
+                canvas.OrderPass = -pass;
+            }
+        }
+
+        (_ordered, _reordered) = (_reordered, _ordered);
+        _reordered.Clear();
+        for (var i = 1; i < _ordered.Count; i++)
+        {
+            var canvas = _ordered[i];
+            var j = i - 1;
+            while (j >= 0 && DrawOrder(_ordered[j], canvas) > 0)
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+
+            _ordered[j + 1] = canvas;
+        }
+    }
+
+    private static bool SameCanvases(List<Canvas> a, List<Canvas> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void RunLayout()
     {
-        _layoutNodes.Clear();
-        foreach (var canvas in _ordered)
+        if (_collectedLayoutTreeStamp != _layoutTreeStamp || !SameCanvases(_ordered, _layoutOrder))
         {
-            CollectLayoutNodes(canvas.RectTransform);
+            _layoutNodes.Clear();
+            foreach (var canvas in _ordered)
+            {
+                var root = canvas.RectTransform;
+                if (!canvas.LayoutNodesValid || canvas.LayoutStructureVersion != root.StructureVersion)
+                {
+                    canvas.LayoutNodes.Clear();
+                    CollectLayoutNodes(root, canvas.LayoutNodes);
+                    canvas.LayoutStructureVersion = root.StructureVersion;
+                    canvas.LayoutNodesValid = true;
+                }
+
+                _layoutNodes.AddRange(canvas.LayoutNodes);
+            }
+
+            _collectedLayoutTreeStamp = _layoutTreeStamp;
+            _layoutOrder.Clear();
+            _layoutOrder.AddRange(_ordered);
         }
 
         for (var axis = 0; axis < 2; axis++)
@@ -256,41 +401,130 @@ public sealed class UiSystem : EngineSystem
         _seenLayoutStamp = _layoutStamp;
     }
 
-    private void CollectLayoutNodes(RectTransform node)
+    private static void CollectLayoutNodes(RectTransform node, List<RectTransform> into)
     {
         if (node.LayoutGroup is not null || node.Fitter is not null)
         {
-            _layoutNodes.Add(node);
+            into.Add(node);
         }
 
-        var children = node.Transform.Children;
+        var children = node.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (UiChild(children[i]) is { } child)
             {
-                CollectLayoutNodes(child);
+                CollectLayoutNodes(child, into);
             }
         }
     }
 
     private void Walk()
     {
-        _entries.Clear();
+        var generation = _generation++;
+        var previous = _walks++;
+        var listed = false;
+        var placed = false;
         foreach (var canvas in _ordered)
         {
-            if (canvas.TryGetRootMapping(out var toScreen, out var rect))
+            var root = canvas.RectTransform;
+            var toScreen = canvas.RootToScreen;
+            var rect = canvas.RootRect;
+            if (canvas.WalkedAt != previous || root.StructureStamp == generation)
             {
-                var state = new WalkState(1f, true, canvas.ReceivesEvents, default, false);
-                Visit(canvas.RectTransform, toScreen, rect, state);
+                canvas.Entries.Clear();
+                Visit(root, toScreen, rect, RootState(canvas), canvas.Entries);
+                listed = true;
+                placed = true;
+            }
+            else if (root.SelfStamp == generation || root.PathStamp == generation || canvas.WalkedRect != rect)
+            {
+                if (canvas.WalkedToScreen == toScreen && root.SelfStamp != generation && canvas.WalkedRect == rect)
+                {
+                    Descend(root, generation);
+                }
+                else
+                {
+                    Visit(root, toScreen, rect, RootState(canvas), null);
+                }
+
+                placed = true;
+            }
+            else if (canvas.WalkedToScreen != toScreen)
+            {
+                // Only the canvas moved on screen (a fighter walking): nothing under it changes but where it is
+                // drawn and hit, so that waits until drawing or a hit test needs it.
+                canvas.WalkedAt = _walks;
+                canvas.PlacementPending = true;
+                continue;
+            }
+
+            canvas.WalkedAt = _walks;
+            canvas.WalkedToScreen = toScreen;
+            canvas.WalkedRect = rect;
+            canvas.PlacementPending = false;
+        }
+
+        if (listed || !SameCanvases(_ordered, _walkedOrder))
+        {
+            _entries.Clear();
+            foreach (var canvas in _ordered)
+            {
+                _entries.AddRange(canvas.Entries);
+            }
+
+            _walkedOrder.Clear();
+            _walkedOrder.AddRange(_ordered);
+            placed = true;
+        }
+
+        _placedSinceHit |= placed;
+    }
+
+    /// <summary>Places the canvases that only moved on screen since they were last placed.</summary>
+    private void PlacePending(bool receivingOnly)
+    {
+        foreach (var canvas in _ordered)
+        {
+            if (canvas.PlacementPending && (!receivingOnly || canvas.ReceivesEvents))
+            {
+                Visit(canvas.RectTransform, canvas.RootToScreen, canvas.RootRect, RootState(canvas), null);
+                canvas.WalkedToScreen = canvas.RootToScreen;
+                canvas.PlacementPending = false;
+                _placedSinceHit = true;
             }
         }
     }
 
-    private void Visit(RectTransform node, in Matrix3x2 toScreen, Rect rect, WalkState state)
+    private static WalkState RootState(Canvas canvas) => new(1f, true, canvas.ReceivesEvents, default, false);
+
+    // Places again only the elements marked changed under an unchanged element, and whatever is under those.
+    private void Descend(RectTransform node, int generation)
+    {
+        var children = node.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (UiChild(children[i]) is not { } child)
+            {
+                continue;
+            }
+
+            if (child.SelfStamp == generation)
+            {
+                var state = new WalkState(node.GroupAlpha, node.GroupBlocksRaycasts, node.ReceivesEvents, node.ChildClip, node.ChildHasClip);
+                PlaceChild(node, child, i, node.ScreenMatrix, node.CachedRect, state, null);
+            }
+            else if (child.PathStamp == generation)
+            {
+                Descend(child, generation);
+            }
+        }
+    }
+
+    /// <summary>Places the element and everything under it; with <paramref name="entries"/> it also lists what they draw, in order.</summary>
+    private void Visit(RectTransform node, in Matrix3x2 toScreen, Rect rect, WalkState state, List<UiNodeEntry>? entries)
     {
         node.ScreenMatrix = toScreen;
         node.CachedRect = rect;
-        node.Space = UiSpace.From(toScreen);
         node.ScreenBounds = UiSpace.Bounds(toScreen, rect);
         if (node.Group is { IsActiveAndEnabled: true } group)
         {
@@ -304,9 +538,9 @@ public sealed class UiSystem : EngineSystem
         node.ReceivesEvents = state.ReceivesEvents;
         node.Clip = state.Clip;
         node.HasClip = state.HasClip;
-        if (node.Graphic is { IsActiveAndEnabled: true })
+        if (entries is not null && node.Graphic is { IsActiveAndEnabled: true })
         {
-            _entries.Add(new UiNodeEntry(node, UiNodeKind.Graphic));
+            entries.Add(new UiNodeEntry(node, UiNodeKind.Graphic));
         }
 
         var masked = node.Mask is { IsActiveAndEnabled: true };
@@ -314,46 +548,45 @@ public sealed class UiSystem : EngineSystem
         {
             var bounds = node.ScreenBounds;
             state = state with { Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds, HasClip = true };
-            _entries.Add(new UiNodeEntry(node, UiNodeKind.PushClip));
+            entries?.Add(new UiNodeEntry(node, UiNodeKind.PushClip));
         }
 
-        var children = node.Transform.Children;
+        node.ChildClip = state.Clip;
+        node.ChildHasClip = state.HasClip;
+        var children = node.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            if (UiChild(children[i]) is not { } child)
+            if (UiChild(children[i]) is { } child)
             {
-                continue;
+                PlaceChild(node, child, i, toScreen, rect, state, entries);
             }
-
-            if (child.SeenParent != node || child.SeenSiblingIndex != i)
-            {
-                child.SeenParent = node;
-                child.SeenSiblingIndex = i;
-                MarkLayoutDirty();
-            }
-
-            child.ComputeLocal(rect, out var local, out var childRect, out var pivot);
-            child.CommitLocalPosition(pivot);
-            Visit(child, local * toScreen, childRect, state);
         }
 
         if (masked)
         {
-            _entries.Add(new UiNodeEntry(node, UiNodeKind.PopClip));
+            entries?.Add(new UiNodeEntry(node, UiNodeKind.PopClip));
         }
     }
 
-    private static RectTransform? UiChild(Transform child)
+    private void PlaceChild(RectTransform parent, RectTransform child, int index, in Matrix3x2 parentToScreen, Rect parentRect, WalkState state, List<UiNodeEntry>? entries)
     {
-        var o = child.SceneObject;
-        if (!o.ActiveInHierarchy)
+        if (child.SeenParent != parent || child.SeenSiblingIndex != index)
         {
-            return null;
+            child.SeenParent = parent;
+            child.SeenSiblingIndex = index;
+            MarkLayoutDirty();
+
+            // A move nobody reported: the walk that follows at once lists this tree afresh.
+            MarkStructure(child);
         }
 
-        var rt = o.GetComponent<RectTransform>();
-        return rt is { IsActiveAndEnabled: true } ? rt : null;
+        child.ComputeLocal(parentRect, out var local, out var childRect, out var pivot);
+        child.CommitLocalPosition(pivot);
+        Visit(child, local * parentToScreen, childRect, state, entries);
     }
+
+    private static RectTransform? UiChild(Transform child) =>
+        child.SceneObject.ActiveInHierarchy && child.Observer is RectTransform { IsActiveAndEnabled: true } rt ? rt : null;
 
     private void DrawGraphic(RectTransform node, Color white)
     {
@@ -402,6 +635,13 @@ public sealed class UiSystem : EngineSystem
             }
 
             if (node.HasClip && !RectTransform.Contains(node.Clip, p))
+            {
+                continue;
+            }
+
+            // The exact test inverts the element's matrix; a point well outside its screen bounds cannot pass it.
+            var bounds = node.ScreenBounds;
+            if (p.X < bounds.X - BoundsSlack || p.X > bounds.XMax + BoundsSlack || p.Y < bounds.Y - BoundsSlack || p.Y > bounds.YMax + BoundsSlack)
             {
                 continue;
             }

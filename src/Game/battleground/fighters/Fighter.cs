@@ -49,6 +49,9 @@ public sealed class Fighter : Content, IMovable, ISelectable
     private bool _isDied;
     private NavAgent? _navMeshAgent;
     private NavObstacle? _navMeshObstacle;
+    private Quaternion _barTurnSource;
+    private Quaternion _barLocalTurn;
+    private bool _barTurned;
 
     public Fighter()
     {
@@ -327,8 +330,7 @@ public sealed class Fighter : Content, IMovable, ISelectable
 
         if (FighterInfoBar is not null)
         {
-            var bar = FighterInfoBar.Transform;
-            bar.Rotation = Rotations.Euler(InfoBarTilt, Transform.Rotation.X, bar.Rotation.Z);
+            TurnInfoBar(FighterInfoBar.Transform);
         }
 
         if (_hop.IsRunning)
@@ -387,6 +389,22 @@ public sealed class Fighter : Content, IMovable, ISelectable
         FighterInfoBar?.SceneObject.SetActive(false);
         _fsm?.Set<DieState>();
         _isDied = true;
+    }
+
+    // The bar's turn depends on the fighter's own turn and its own roll only, and neither changes while the
+    // fighter fights or stands, so it is worked out again only when the fighter turns or something else turned the bar.
+    private void TurnInfoBar(Transform bar)
+    {
+        var source = Transform.LocalRotation;
+        if (_barTurned && source == _barTurnSource && bar.LocalRotation == _barLocalTurn)
+        {
+            return;
+        }
+
+        bar.Rotation = Rotations.Euler(InfoBarTilt, Transform.Rotation.X, bar.Rotation.Z);
+        _barTurnSource = source;
+        _barLocalTurn = bar.LocalRotation;
+        _barTurned = true;
     }
 
     private void PlaceInfoBar()

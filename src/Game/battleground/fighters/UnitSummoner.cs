@@ -23,7 +23,7 @@ public sealed class UnitSummoner : Component
     public const int MaxDrawToSummon = 25;
 
     /// <summary>Summonings whose units are made in advance; one for the on-death kind, which summons once.</summary>
-    public const int PreparedSummonings = 3;
+    public const int PreparedSummonings = 5;
 
     // Units appear on a whole-unit grid of offsets from -2 to 1 around the owner, on the ground.
     private const int MinOffset = -2;

@@ -39,16 +39,25 @@ internal sealed class HandlerList<T>
             return;
         }
 
-        for (var i = _count - 1; i >= 0; i--)
+        // Callers keep their delegates, so the same instance is nearly always there; comparing delegates by value is slow.
+        var index = LastIndexOf(handler, byReference: true);
+        if (index < 0)
         {
-            if (_items[i].Equals(handler))
-            {
-                Unshare();
-                Array.Copy(_items, i + 1, _items, i, _count - i - 1);
-                _items[--_count] = null!;
-                return;
-            }
+            index = LastIndexOf(handler, byReference: false);
         }
+
+        if (index < 0)
+        {
+            return;
+        }
+
+        Unshare();
+        for (var i = index; i < _count - 1; i++)
+        {
+            _items[i] = _items[i + 1];
+        }
+
+        _items[--_count] = null!;
     }
 
     /// <summary>The handlers to call now; pair every call with <see cref="EndRaise"/>.</summary>
@@ -66,6 +75,19 @@ internal sealed class HandlerList<T>
         {
             _shared = false;
         }
+    }
+
+    private int LastIndexOf(T handler, bool byReference)
+    {
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (byReference ? ReferenceEquals(_items[i], handler) : _items[i].Equals(handler))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     // A raise under way reads the array it was given; changes go to a copy so that the raise is not disturbed.

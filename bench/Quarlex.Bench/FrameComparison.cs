@@ -1,0 +1,68 @@
+using Quarlex.Engine.Core;
+using Quarlex.Engine.RaylibBackend;
+using Raylib_cs;
+
+namespace Quarlex.Bench;
+
+/// <summary>
+/// Draws one frame's state twice, one mesh at a time and then with copies of a mesh instanced, saves both
+/// pictures and counts the pixels that differ, so that a faster way of drawing can be seen to draw the same.
+/// </summary>
+internal static class FrameComparison
+{
+    public static void Run(EngineLoop loop, RaylibRenderer renderer, string folder, string name)
+    {
+        var separate = Path.Combine(folder, $"{name}-separate.png");
+        var instanced = Path.Combine(folder, $"{name}-instanced.png");
+        var before = renderer.Instancing;
+        renderer.Instancing = false;
+        renderer.RequestScreenshot(separate);
+        renderer.Render(loop);
+        var separateDraws = renderer.SceneDrawCalls;
+        renderer.Instancing = true;
+        renderer.RequestScreenshot(instanced);
+        renderer.Render(loop);
+        var instancedDraws = renderer.SceneDrawCalls;
+        renderer.Instancing = before;
+        Console.WriteLine($"{name}: {separateDraws} scene draws one by one, {instancedDraws} instanced; {Difference(separate, instanced)} ({separate}, {instanced})");
+    }
+
+    private static unsafe string Difference(string a, string b)
+    {
+        var first = Raylib.LoadImage(a);
+        var second = Raylib.LoadImage(b);
+        try
+        {
+            if (first.Data == null || second.Data == null || first.Width != second.Width || first.Height != second.Height)
+            {
+                return "the pictures could not be compared";
+            }
+
+            Raylib.ImageFormat(ref first, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFormat(ref second, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = first.Width * first.Height;
+            var p = (byte*)first.Data;
+            var q = (byte*)second.Data;
+            var differing = 0;
+            var largest = 0;
+            for (var i = 0; i < pixels; i++)
+            {
+                var most = 0;
+                for (var c = 0; c < 3; c++)
+                {
+                    most = Math.Max(most, Math.Abs(p[(i * 4) + c] - q[(i * 4) + c]));
+                }
+
+                differing += most > 0 ? 1 : 0;
+                largest = Math.Max(largest, most);
+            }
+
+            return $"{differing} of {pixels} pixels differ, by at most {largest} of 255 in a channel";
+        }
+        finally
+        {
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+        }
+    }
+}
