@@ -93,28 +93,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string TrivialVs = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragHaze;
-        void main()
-        {
-            fragLight = vec3(1.0);
-            fragHaze = 0.0;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
-        }
-        """;
-
     private const string PlainFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -163,9 +141,7 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
 
-        var exp = Environment.GetEnvironmentVariable("QUARLEX_EXP");
-        var vs = exp == "trivialvs" ? TrivialVs : InstancedVertexSource;
-        _plainInstanced = Variant.Load(vs, PlainFragmentSource, true);
+        _plainInstanced = Variant.Load(InstancedVertexSource, PlainFragmentSource, true);
         _texturedInstanced = _plainInstanced is null ? null : Variant.Load(InstancedVertexSource, TexturedFragmentSource, true);
         if (_plainInstanced is null || _texturedInstanced is null)
         {

@@ -90,30 +90,25 @@ public sealed class RaylibRenderer : IRenderer
             throw new InvalidOperationException("raylib is single-threaded: render on the thread that opened the window.");
         }
 
-        var tb = System.Diagnostics.Stopwatch.GetTimestamp();
+        GlFlush.Probe();
         _cache.BeginFrame();
         Raylib.BeginDrawing();
         var camera = Camera.Main;
         var background = camera?.BackgroundColor ?? DefaultBackground;
         Raylib.ClearBackground(RaylibConvert.ToRaylib(background with { A = 1f }));
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DBegin += t0 - tb;
         if (camera is not null)
         {
             DrawScene(loop, camera, background);
+
+            // The rasterizer takes the scene while the interface is worked out and sent.
+            GlFlush.Now();
         }
 
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var commands = InterfaceDrawList?.Invoke(loop);
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (commands is { Count: > 0 })
         {
             _ui.Draw(commands);
-            Rlgl.DrawRenderBatchActive();
         }
-        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DScene += t1 - t0; DList += t2 - t1; DUi += t3 - t2; DFrames++;
-        if (DFrames % 60 == 0) { var f = System.Diagnostics.Stopwatch.Frequency / 1000.0; Console.WriteLine($"RDEBUG begin {DBegin / f / 60:F2} scene {DScene / f / 60:F2} list {DList / f / 60:F2} ui {DUi / f / 60:F2} swap {DSwap / f / 60:F2} ms, {commands?.Count} ui commands"); DScene = DList = DUi = DSwap = DBegin = 0; }
 
         if (_screenshotPath is { } path)
         {
@@ -123,11 +118,8 @@ public sealed class RaylibRenderer : IRenderer
             LastScreenshotError = error;
         }
 
-        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        DSwap += System.Diagnostics.Stopwatch.GetTimestamp() - t4;
     }
-    private static long DScene, DList, DUi, DSwap, DFrames, DBegin;
 
     public void Dispose()
     {

@@ -96,8 +96,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         // Opaque surfaces cover what is behind; skipping the blend saves the software renderer a read per pixel.
         Rlgl.DrawRenderBatchActive();
-        var exp = Environment.GetEnvironmentVariable("QUARLEX_EXP");
-        if (exp == "scissor") { Rlgl.EnableScissorTest(); Rlgl.Scissor(0, 0, 1, 1); }
         Rlgl.DisableColorBlend();
         var instancing = Instancing && _shader.CanInstance;
         for (var i = 0; i < renderers.Count; i++)
@@ -124,16 +122,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        var tq0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (instancing)
         {
             DrawGroups();
         }
-        Rlgl.DrawRenderBatchActive();
-        var tq1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DGroups += tq1 - tq0;
-
-        if (exp == "scissor") { Rlgl.DrawRenderBatchActive(); Rlgl.DisableScissorTest(); }
 
         Rlgl.EnableColorBlend();
         if (transparent > 0)
@@ -149,13 +141,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Array.Clear(_sorted, 0, transparent);
         }
 
-        var tq2 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawQuads(world, view);
-        var tq3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DQuads += tq3 - tq2; DTransparent += tq2 - tq1; DN++;
-        if (DN % 60 == 0) { var f = System.Diagnostics.Stopwatch.Frequency / 1000.0; Console.WriteLine($"SDEBUG groups {DGroups / f / 60:F2} transparent {DTransparent / f / 60:F2} quads {DQuads / f / 60:F2} ms"); DGroups = DQuads = DTransparent = 0; }
     }
-    private static long DGroups, DQuads, DTransparent, DN;
 
     /// <summary>Draws one renderer's mesh with the current matrices and light.</summary>
     public void DrawMesh(MeshRenderer renderer)
