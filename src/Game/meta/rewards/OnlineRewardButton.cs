@@ -24,6 +24,7 @@ public sealed class OnlineRewardButton : Component
     private CoinFxPlayer? _coinFxPlayer;
     private IRewardService? _rewards;
     private ButtonState _state;
+    private int _shownSeconds = -1;
     private IVibrationService? _vibration;
     private IUISoundsService? _uiSounds;
 
@@ -127,7 +128,14 @@ public sealed class OnlineRewardButton : Component
 
     private void ShowWaitingView(TimeSpan left)
     {
-        TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
+        // The countdown is redrawn every frame but changes once a second; formatting it each frame made garbage.
+        var seconds = (int)left.TotalSeconds;
+        if (seconds != _shownSeconds || TimerText.Value.Length == 0)
+        {
+            _shownSeconds = seconds;
+            TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
+        }
+
         if (_state == ButtonState.Disable)
         {
             return;
