@@ -258,7 +258,8 @@ public static class UiKit
         return MakeButton(rim, top);
     }
 
-    private static Button MakeButton(Image hitArea, Image tinted)
+    /// <summary>Makes a hit area a button that tints its face and squashes a little when pressed.</summary>
+    internal static Button MakeButton(Image hitArea, Image tinted)
     {
         hitArea.RaycastTarget = true;
         var button = hitArea.SceneObject.AddComponent<Button>();

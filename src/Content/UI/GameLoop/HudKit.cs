@@ -54,7 +54,7 @@ internal static class HudKit
         var shine = Shape("Shine", faceImage.RectTransform, UiPalette.Shine, size * 0.22f);
         UiKit.Inset(shine.RectTransform, new Vector2(size * 0.14f, 0f), new Vector2(-size * 0.14f, -size * 0.05f), new Vector2(0f, 0.55f), Vector2.One);
         Icon("Glyph", faceImage.RectTransform, glyph, new Vector2(size * 0.56f), new Vector2(0f, 2f));
-        return MakeButton(rim, faceImage);
+        return UiKit.MakeButton(rim, faceImage);
     }
 
     /// <summary>A round side button with its name under it.</summary>
@@ -93,17 +93,5 @@ internal static class HudKit
         }
 
         return label;
-    }
-
-    private static Button MakeButton(Image hitArea, Image tinted)
-    {
-        hitArea.RaycastTarget = true;
-        var button = hitArea.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = tinted;
-        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
-        button.HighlightedColor = new Color(1f, 1f, 1f);
-        button.DisabledColor = new Color(0.62f, 0.62f, 0.66f, 1f);
-        hitArea.SceneObject.AddComponent<PressButtonAnimation>().PressScale = UiKit.PressScale;
-        return button;
     }
 }
