@@ -12,7 +12,7 @@ namespace Quarlex.Bench;
 /// rounds, so warm-up lasts at least <see cref="WarmUpSeconds"/> and <see cref="MinWarmUpRounds"/> rounds unless a
 /// fixed number of warm-up rounds is asked for. The others are judged: how many times faster than real time a
 /// fight runs on this core, at the median (the target is 200), and what the frames of a fight allocate after its
-/// first frames (the target is nothing).
+/// first frames up to the one in which a side falls (the target is nothing).
 /// </summary>
 public static class FightBenchmark
 {
@@ -121,6 +121,7 @@ public static class FightBenchmark
         var allocated = 0L;
         var framesAllocating = 0;
         var maxAllocated = 0L;
+        var endFrameBytes = 0L;
         var watch = Stopwatch.StartNew();
         while (arena.Defeated is null && frames < FightFrameLimit)
         {
@@ -128,7 +129,14 @@ public static class FightBenchmark
             host.Tick(HeadlessHost.DefaultFrame);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (frames > WarmUpFrames)
+
+            // The frame in which a side falls hands over to the end-fight message, which builds its window then:
+            // that is the level cycle's cost, not the fight loop's, and it is reported on its own.
+            if (arena.Defeated is not null)
+            {
+                endFrameBytes = bytes;
+            }
+            else if (frames > WarmUpFrames)
             {
                 allocated += bytes;
                 maxAllocated = Math.Max(maxAllocated, bytes);
@@ -143,10 +151,10 @@ public static class FightBenchmark
         }
 
         var winner = arena.Defeated is null ? null : ReferenceEquals(arena.Defeated, arena.Battle.EnemyTeam) ? "the player" : "the enemy";
-        return new Round(frames, watch.Elapsed, winner, allocated, maxAllocated, framesAllocating, Math.Max(0, frames - WarmUpFrames));
+        return new Round(frames, watch.Elapsed, winner, allocated, maxAllocated, framesAllocating, Math.Max(0, frames - WarmUpFrames - (arena.Defeated is null ? 0 : 1)), endFrameBytes);
     }
 
-    private sealed record Round(int Frames, TimeSpan Elapsed, string? Winner, long Allocated, long MaxAllocated, int FramesAllocating, int FramesAfterWarmUp)
+    private sealed record Round(int Frames, TimeSpan Elapsed, string? Winner, long Allocated, long MaxAllocated, int FramesAllocating, int FramesAfterWarmUp, long EndFrameBytes)
     {
         public bool Decided => Winner is not null;
 
@@ -157,6 +165,6 @@ public static class FightBenchmark
         public override string ToString() =>
             $"{Frames} frames ({Simulated:F1} s of real time, {Simulated * 2:F1} s of game time in fast mode) in {Elapsed.TotalMilliseconds:F0} ms, " +
             $"{Speed:F0}x real time, {Winner ?? "nobody (frame limit)"} won; after {WarmUpFrames} frames: " +
-            $"{Allocated / (double)Math.Max(1, FramesAfterWarmUp):F1} B/frame mean, {MaxAllocated} B max, {FramesAllocating} of {FramesAfterWarmUp} frames allocating";
+            $"{Allocated / (double)Math.Max(1, FramesAfterWarmUp):F1} B/frame mean, {MaxAllocated} B max, {FramesAllocating} of {FramesAfterWarmUp} frames allocating; the end frame {EndFrameBytes} B";
     }
 }

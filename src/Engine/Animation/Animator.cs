@@ -16,6 +16,7 @@ public sealed class Animator : Component, IAnimationDriver
 
     private readonly ClipPlayback _playback;
     private AnimatorController? _controller;
+    private AnimatorController? _preparedFor;
     private double[] _values = Array.Empty<double>();
     private int _syncedVersion = -1;
     private AnimatorState? _current;
@@ -56,6 +57,7 @@ public sealed class Animator : Component, IAnimationDriver
             SyncParameters();
             if (IsActiveAndEnabled)
             {
+                PrepareClips();
                 EnterStartState();
             }
         }
@@ -198,9 +200,32 @@ public sealed class Animator : Component, IAnimationDriver
     protected override void OnEnable()
     {
         EngineLoop.Current.GetSystem<AnimationSystem>().Add(this);
+        PrepareClips();
         if (_current is null || _pendingState is not null)
         {
             EnterStartState();
+        }
+    }
+
+    /// <summary>
+    /// Binds every state's clip the first time the animator is switched on with its controller (a template's tree
+    /// is built by then), so that a state first entered later (a unit's first strike or its death in the middle of a
+    /// fight) plays without making anything.
+    /// </summary>
+    private void PrepareClips()
+    {
+        if (_controller is null || ReferenceEquals(_preparedFor, _controller))
+        {
+            return;
+        }
+
+        _preparedFor = _controller;
+        foreach (var state in _controller.States)
+        {
+            if (state.Clip is { } clip)
+            {
+                _playback.Prepare(clip);
+            }
         }
     }
 

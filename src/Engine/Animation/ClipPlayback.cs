@@ -193,6 +193,26 @@ internal sealed class ClipPlayback
         return made;
     }
 
+    /// <summary>
+    /// Binds a clip ahead of its first play, so that playing it later (a fighter's first strike or its death in the
+    /// middle of a fight) finds its bindings made. A clip whose targets are not all there yet is left to be bound
+    /// when it plays, where a missing target is reported.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (_bindings.TryGetValue(clip, out var existing) && existing.Version == clip.Version)
+        {
+            return;
+        }
+
+        var made = new ClipBindings(clip.Version, new TrackBinding?[clip.Tracks.Count]);
+        Resolve(clip, made, warn: false);
+        if (!made.HasMissing)
+        {
+            _bindings[clip] = made;
+        }
+    }
+
     private void Resolve(AnimationClip clip, ClipBindings into, bool warn)
     {
         var root = _owner.Transform;

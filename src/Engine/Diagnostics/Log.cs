@@ -9,6 +9,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static char[] _line = new char[256];
 
     public static event Action<LogEntry>? Written;
 
@@ -71,10 +72,12 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
-        var line = entry.ToString();
+        var time = DateTime.UtcNow;
         lock (Gate)
         {
+            // A fight logs some of its events; the line is put together in one kept buffer so that logging makes
+            // no garbage on the frame.
+            var line = Format(level, message, time);
             if (WriteToStandardError && level >= MinimumConsoleLevel)
             {
                 Console.Error.WriteLine(line);
@@ -90,6 +93,37 @@ public static class Log
             }
         }
 
-        Written?.Invoke(entry);
+        Written?.Invoke(new LogEntry(level, message, time));
     }
+
+    /// <summary>The line as <see cref="LogEntry.ToString"/> reads, in the kept buffer; call under the gate.</summary>
+    private static ReadOnlySpan<char> Format(LogLevel level, string message, DateTime time)
+    {
+        var name = LevelName(level);
+        var length = TimeFormat.Length + 1 + name.Length + 1 + message.Length;
+        if (_line.Length < length)
+        {
+            _line = new char[Math.Max(length, _line.Length * 2)];
+        }
+
+        var span = _line.AsSpan();
+        time.TryFormat(span, out var written, TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+        span[written++] = ' ';
+        name.AsSpan().CopyTo(span[written..]);
+        written += name.Length;
+        span[written++] = ' ';
+        message.AsSpan().CopyTo(span[written..]);
+        written += message.Length;
+        return span[..written];
+    }
+
+    internal const string TimeFormat = "HH:mm:ss.fff";
+
+    internal static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARNING",
+        LogLevel.Error => "ERROR",
+        _ => level.ToString().ToUpperInvariant(),
+    };
 }

@@ -48,6 +48,47 @@ public sealed class AnimationAllocationTests : IDisposable
         Assert.All(counters, c => Assert.True(c.Calls > 30, $"{c.Calls} events"));
     }
 
+    [Fact]
+    public void A_state_first_entered_long_after_the_animator_started_plays_without_allocating()
+    {
+        var idle = new AnimationClip("Idle", 0.5f, loop: true).LocalPosition("Body", (0f, Vector3.Zero), (0.5f, Vector3.UnitY));
+        var die = new AnimationClip("Die", 0.4f)
+            .LocalEulerAngles("Body", (0f, Vector3.Zero), (0.4f, new Vector3(80f, 0f, 0f)))
+            .FloatProperty<Fader>(string.Empty, "Alpha", (0f, 1f), (0.4f, 0f));
+        var controller = new AnimatorController("Fighter")
+            .WithTrigger("Die")
+            .State("Idle", idle, s => s.To("Die").WhenTrigger("Die"))
+            .State("Die", die);
+        Animator Make(string name, out Transform body)
+        {
+            var o = new SceneObject(name);
+            body = new SceneObject("Body", o.Transform).Transform;
+            o.AddComponent<Fader>();
+            var animator = o.AddComponent<Animator>();
+            animator.Controller = controller;
+            return animator;
+        }
+
+        // The first fighter's death runs the code once, so that what the runtime sets up on first use is not counted.
+        var first = Make("first", out _);
+        var animator = Make("second", out var body);
+        _t.Frames(30);
+        first.SetTrigger("Die");
+        _t.Frames(30);
+        var system = _t.Loop.GetSystem<AnimationSystem>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Die");
+        for (var i = 0; i < 60; i++)
+        {
+            system.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.IsInState("Die"));
+        Assert.NotEqual(Quaternion.Identity, body.LocalRotation);
+    }
+
     private sealed class Counter : Component
     {
         public int Calls { get; private set; }

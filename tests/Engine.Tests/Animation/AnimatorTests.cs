@@ -187,7 +187,7 @@ public sealed class AnimatorTests : IDisposable
     public void Unknown_names_are_reported_and_change_nothing()
     {
         var (animator, _) = Make(new AnimatorController().State("Idle", new AnimationClip("Idle", 1f)).WithBool("Open"));
-        using var log = Diagnostics.Log.Capture();
+        using var log = Quarlex.Engine.Diagnostics.Log.Capture();
 
         animator.Play("Nowhere");
         animator.SetTrigger("Nothing");
@@ -196,7 +196,7 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.True(animator.IsInState("Idle"));
         Assert.False(animator.GetBool("Open"));
-        Assert.Equal(3, log.Entries.Count(e => e.Level == Diagnostics.LogLevel.Warning));
+        Assert.Equal(3, log.Entries.Count(e => e.Level == Quarlex.Engine.Diagnostics.LogLevel.Warning));
     }
 
     private static (Animator Animator, EventRecorder Recorder) Make(AnimatorController controller)
