@@ -38,6 +38,10 @@ public sealed class BoardGame : IDisposable
 
     public GameTestSession Session { get; }
 
+    /// <summary>For tests that want the board bare: a new game starts with the tutorial's fighters on it.</summary>
+    public static void EmptyPlayerGrid(PlayerProgress progress) =>
+        progress.PlayerGridData = new GridData(false) { FighterIds = Enumerable.Repeat(0, 15).ToList() };
+
     public HeadlessHost Host => Session.Host;
 
     public IGameFactory Factory => Session.Service<IGameFactory>();

@@ -13,7 +13,11 @@ public sealed class BoardPurchaseTests
     [Fact]
     public void Buying_with_exactly_the_first_level_price_succeeds_leaves_nothing_and_saves_the_new_fighter()
     {
-        using var game = new BoardGame(arrange: p => p.Wallet.MoneyCount = 50);
+        using var game = new BoardGame(arrange: p =>
+        {
+            p.Wallet.MoneyCount = 50;
+            BoardGame.EmptyPlayerGrid(p);
+        });
         var iap = game.Session.Service<IIAPService>();
         Assert.Equal(50ul, game.StaticData.ForFirstLevelPrice());
         Assert.Equal(50ul, iap.GetPurchaseInfo().Price);
@@ -34,11 +38,12 @@ public sealed class BoardPurchaseTests
         using var game = new BoardGame(arrange: p => p.Wallet.MoneyCount = 49);
         var iap = game.Session.Service<IIAPService>();
         Assert.False(iap.IsEnoughMoneyForPurchaseFirstLevel);
+        var before = game.PlayerIds();
 
         iap.BuyFighter(101);
 
         Assert.Equal(49ul, game.Progress.Wallet.MoneyCount);
-        Assert.All(game.PlayerIds(), id => Assert.Equal(0, id));
+        Assert.Equal(before, game.PlayerIds());
     }
 
     public static TheoryData<string, RowType[], int[], int[]> Placements => new()
@@ -103,10 +108,11 @@ public sealed class BoardPurchaseTests
         var iap = game.Session.Service<IIAPService>();
         hardPrice = game.StaticData.ForFighter(305)!.PriceInHardMoney;
         game.Progress.Wallet.HardMoneyCount = hardPrice - 1;
+        var before = game.PlayerIds();
 
         Assert.False(iap.BuyFighterForHardMoney(305));
         Assert.Equal(hardPrice - 1, game.Progress.Wallet.HardMoneyCount);
-        Assert.All(game.PlayerIds(), id => Assert.Equal(0, id));
+        Assert.Equal(before, game.PlayerIds());
 
         game.Progress.Wallet.HardMoneyCount = hardPrice;
         Assert.True(iap.BuyFighterForHardMoney(305));

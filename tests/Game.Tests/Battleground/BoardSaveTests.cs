@@ -52,6 +52,7 @@ public sealed class BoardSaveTests
         using var game = new BoardGame(arrange: p =>
         {
             p.CurrentLevelData!.EnemyGridData = new GridData(true) { FighterIds = Grid((0, 101), (1, 301), (2, 301)).ToList() };
+            BoardGame.EmptyPlayerGrid(p);
         });
         var enemy = game.Field.EnemyGrid;
 

@@ -114,7 +114,7 @@ public sealed class RestartTests
         Assert.Equal(1f, game.Board.Session.Loop.Clock.TimeScale);
         Assert.True(game.Input.IsPlayerInputEnabled);
         AssertNewGameLevel(game.Board.StaticData, game.Progress);
-        Assert.All(game.Board.PlayerIds(), id => Assert.Equal(0, id));
+        Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, game.Board.PlayerIds());
     }
 
     private static void AssertNewGameLevel(IStaticDataService staticData, PlayerProgress progress)

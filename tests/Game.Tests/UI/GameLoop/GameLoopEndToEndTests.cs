@@ -26,7 +26,11 @@ public sealed class GameLoopEndToEndTests
     [Fact]
     public void A_tap_on_a_buy_card_puts_its_fighter_on_the_grid_charges_the_price_and_stores_both()
     {
-        using var game = new BoardGame(arrange: p => p.Wallet.MoneyCount = 120);
+        using var game = new BoardGame(arrange: p =>
+        {
+            p.Wallet.MoneyCount = 120;
+            BoardGame.EmptyPlayerGrid(p);
+        });
         var (hud, panel) = Interface(game);
         game.Host.AdvanceGameSeconds(1.1f);
         Assert.Equal("120", hud.MoneyView.MoneyText.Value);
@@ -53,6 +57,7 @@ public sealed class GameLoopEndToEndTests
         game.Host.AdvanceGameSeconds(1.1f);
         Assert.All(panel.BuyButtons, b => Assert.Equal(BuyButtonState.Advertisement, b.State));
         Assert.Equal($"0/{max}", panel.BuyButtons[2].AdvView!.CounterText.Value);
+        var before = game.PlayerIds();
 
         // No publisher facade runs in this edition, so no rewarded video is ever ready.
         Tap(game, panel.BuyButtons[2]);
@@ -60,7 +65,7 @@ public sealed class GameLoopEndToEndTests
 
         Assert.False(panel.IsRewardedBuyPending);
         Assert.All(panel.BuyButtons, b => Assert.Equal(BuyButtonState.Advertisement, b.State));
-        Assert.All(game.PlayerIds(), id => Assert.Equal(0, id));
+        Assert.Equal(before, game.PlayerIds());
         Assert.Equal(0, game.Progress.RewardedFightersReceivedInCurrentState);
     }
 
