@@ -14,7 +14,8 @@ public sealed class ParticleSystem : Component
     private static uint _seedCounter = 0x9E3779B9u;
 
     private Particle[] _particles = [];
-    private bool[] _burstFired = [];
+    // Sized for the usual few bursts when the system is made, so that its first emission (a death puff, say) makes nothing.
+    private bool[] _burstFired = new bool[4];
     private RenderWorld? _world;
     private int _count;
     private int _maxParticles = 1000;
@@ -239,7 +240,7 @@ public sealed class ParticleSystem : Component
 
     private void EmitOverTime(float dt)
     {
-        if (_burstFired.Length != Bursts.Count)
+        if (_burstFired.Length < Bursts.Count)
         {
             _burstFired = new bool[Bursts.Count];
         }

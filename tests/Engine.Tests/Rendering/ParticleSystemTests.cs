@@ -28,6 +28,24 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void More_bursts_than_a_new_system_expects_each_fire_once_a_cycle()
+    {
+        var ps = Effect(looping: true, duration: 1f, lifetime: 5f);
+        ps.MaxParticles = 100;
+        _t.Frame(0.1f);
+        for (var i = 0; i < 6; i++)
+        {
+            ps.Bursts.Add(new ParticleBurst(0.2f + (i * 0.1f), 1));
+        }
+
+        _t.Frames(9, 0.1f);
+        Assert.Equal(6, ps.ParticleCount);
+
+        _t.Frames(10, 0.1f);
+        Assert.Equal(12, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Particles_die_after_their_lifetime_and_fade_on_the_way()
     {
         var ps = Effect(looping: false, duration: 0.1f, lifetime: 1f);
