@@ -10,7 +10,8 @@ namespace Quarlex.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioVoice> _oneShots = new();
+    // Room for a few overlapping one-shots from the start, so that the first ones (a fighter's death cry) make nothing.
+    private readonly List<AudioVoice> _oneShots = new(4);
     private AudioClip? _clip;
     private AudioVoice? _main;
     private float _volume = 1f;

@@ -171,6 +171,29 @@ public sealed class FighterStateTests : IDisposable
     }
 
     [Fact]
+    public void AFighterThatDiesSlidesBackEasedOutOnGameTimeAndHoldsStillWhilePaused()
+    {
+        var victim = _arena.Place(Human, new Vector3(1f, 0f, 0f), false, FightArena.Stats());
+        _arena.Place(Human, new Vector3(1f, 0f, 6f), true, FightArena.Stats(moveSpeed: 0.01f));
+        _arena.StartFight();
+        _arena.Host.TickFrames(20);
+        var from = victim.Transform.LocalPosition;
+
+        victim.Health.ApplyDamage(10_000f, false);
+        _arena.Host.AdvanceGameSeconds(0.5f);
+
+        var progress = 0.5f / DieState.SlideSeconds;
+        var expected = from.Z + ((DieState.SlideLocalZ - from.Z) * (1f - ((1f - progress) * (1f - progress))));
+        Assert.Equal(expected, victim.Transform.LocalPosition.Z, 1);
+        Assert.Equal(from.X, victim.Transform.LocalPosition.X, 3);
+
+        var held = victim.Transform.LocalPosition.Z;
+        _arena.Host.Loop.Clock.TimeScale = 0f;
+        _arena.Host.AdvanceRealSeconds(0.5f);
+        Assert.Equal(held, victim.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
     public void WithTimeScaleTwoAnAttackEverySecondComesEveryHalfSecondOfRealTime()
     {
         var player = _arena.Place(Human, Vector3.Zero, false, FightArena.Stats(attackDuration: 1f));

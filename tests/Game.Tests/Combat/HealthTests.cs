@@ -94,4 +94,63 @@ public sealed class HealthTests
         health.ApplyDamage(1f, false);
         Assert.Equal(["first", "late"], calls);
     }
+    [Fact]
+    public void ARaiseInsideARaiseKeepsBothSnapshotsWhenEachRemovesAHandler()
+    {
+        var health = new Health(100f, FighterType.Human, null);
+        var calls = new List<string>();
+        Action<float, bool> c = (_, _) => calls.Add("c");
+        Action<float, bool> d = (_, _) => calls.Add("d");
+        var nested = false;
+        health.Changed += (lost, _) =>
+        {
+            calls.Add($"a{lost}");
+            health.Changed -= d;
+            if (!nested)
+            {
+                nested = true;
+                health.ApplyDamage(2f, false);
+            }
+        };
+        health.Changed += (lost, _) =>
+        {
+            calls.Add($"b{lost}");
+            health.Changed -= c;
+        };
+        health.Changed += c;
+        health.Changed += d;
+
+        health.ApplyDamage(1f, false);
+
+        // The inner raise began after d left but before c did; the outer one still sees all four.
+        Assert.Equal(["a1", "a2", "b2", "c", "b1", "c", "d"], calls);
+        calls.Clear();
+        health.ApplyDamage(1f, false);
+        Assert.Equal(["a1", "b1"], calls);
+    }
+
+    [Fact]
+    public void ADeathWhoseWatchersLeaveDuringItAllocatesNothing()
+    {
+        static long Die()
+        {
+            var health = new Health(10f, FighterType.Human, null);
+            var watchers = new Action<IHealth>[3];
+            for (var i = 0; i < watchers.Length; i++)
+            {
+                var index = i;
+                watchers[i] = h => h.Died -= watchers[index];
+                health.Died += watchers[i];
+            }
+
+            Action<float, bool> bar = (_, _) => { };
+            health.Changed += bar;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            health.ApplyDamage(20f, false);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Die();
+        Assert.Equal(0, Die());
+    }
 }

@@ -9,9 +9,14 @@ internal sealed class HandlerList<T>
     where T : Delegate
 {
     private T[] _items = new T[4];
+
+    // What a change during a raise copies into, made with the list: handlers leaving during a raise (every death
+    // has some) then make nothing. It stays with the raise until the raise is over.
+    private T[] _spare = new T[4];
     private int _count;
     private int _raising;
     private bool _shared;
+    private bool _spareLent;
 
     public int Count => _count;
 
@@ -74,6 +79,12 @@ internal sealed class HandlerList<T>
         if (--_raising == 0)
         {
             _shared = false;
+            if (_spareLent)
+            {
+                // It holds the handlers of the raise just done; they must not be kept alive by it.
+                Array.Clear(_spare);
+                _spareLent = false;
+            }
         }
     }
 
@@ -93,10 +104,27 @@ internal sealed class HandlerList<T>
     // A raise under way reads the array it was given; changes go to a copy so that the raise is not disturbed.
     private void Unshare()
     {
-        if (_shared)
+        if (!_shared)
+        {
+            return;
+        }
+
+        // The array being raised over becomes the spare once that raise is done; a change in a raise inside a
+        // raise, while the spare is still out, copies into a new array.
+        if (_spareLent || _spare.Length < _items.Length)
         {
             _items = (T[])_items.Clone();
-            _shared = false;
         }
+        else
+        {
+            var raised = _items;
+            Array.Copy(raised, _spare, _count);
+            Array.Clear(_spare, _count, _spare.Length - _count);
+            _items = _spare;
+            _spare = raised;
+            _spareLent = true;
+        }
+
+        _shared = false;
     }
 }

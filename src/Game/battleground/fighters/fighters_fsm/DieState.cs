@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Navigation;
 using Quarlex.Engine.Tweens;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
@@ -15,6 +16,8 @@ public sealed class DieState : FsmState
     private readonly NavAgent? _navMeshAgent;
     private readonly NavObstacle? _navMeshObstacle;
     private readonly Action _onDeathAnimationOver;
+    private float _slideFrom;
+    private float _slideTime = -1f;
 
     public DieState(Fsm fsm, FighterAnimator? fighterAnimator, Fighter fighter, NavAgent? navMeshAgent, NavObstacle? navMeshObstacle)
         : base(fsm)
@@ -44,14 +47,36 @@ public sealed class DieState : FsmState
             _fighterAnimator.DeathAnimationOver += _onDeathAnimationOver;
         }
 
-        _fighter.Transform.DoLocalMoveZ(SlideLocalZ, SlideSeconds);
+        // The slide is the local move a tween would make (eased out over game time), stepped here so that a death
+        // in the middle of a fight makes nothing; it goes on, like such a tween, until it is done.
+        _slideFrom = _fighter.Transform.LocalPosition.Z;
+        _slideTime = 0f;
     }
+
+    public override void Update() => StepSlide();
 
     public override void Exit()
     {
         if (_fighterAnimator is not null)
         {
             _fighterAnimator.DeathAnimationOver -= _onDeathAnimationOver;
+        }
+    }
+
+    private void StepSlide()
+    {
+        if (_slideTime < 0f)
+        {
+            return;
+        }
+
+        _slideTime = MathF.Min(_slideTime + Time.DeltaTime, SlideSeconds);
+        var eased = EaseFunctions.Evaluate(Ease.OutQuad, _slideTime / SlideSeconds);
+        var t = _fighter.Transform;
+        t.LocalPosition = t.LocalPosition with { Z = _slideFrom + ((SlideLocalZ - _slideFrom) * eased) };
+        if (_slideTime >= SlideSeconds)
+        {
+            _slideTime = -1f;
         }
     }
 
