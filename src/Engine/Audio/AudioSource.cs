@@ -10,8 +10,9 @@ namespace Quarlex.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Room for a few overlapping one-shots from the start, so that the first ones (a fighter's death cry) make nothing.
-    private readonly List<AudioVoice> _oneShots = new(4);
+    // Room for the one-shots that overlap on a busy fighter (hits from several sides, then its death cry) from the
+    // start, so that playing them in a fight makes nothing.
+    private readonly List<AudioVoice> _oneShots = new(16);
     private AudioClip? _clip;
     private AudioVoice? _main;
     private float _volume = 1f;

@@ -66,10 +66,14 @@ public sealed class Canvas : UiComponent
     internal int WalkedAt = -1;
     internal int OrderPass;
     internal bool PlacementPending;
-    internal readonly List<RectTransform> LayoutNodes = new();
+    // Sized for a small canvas (a fighter's bar) when it is made, so that one first shown in the middle of a fight,
+    // as a summoned unit's is, grows nothing; big canvases grow once.
+    private const int SmallCanvasNodes = 16;
+
+    internal readonly List<RectTransform> LayoutNodes = new(SmallCanvasNodes);
     internal int LayoutStructureVersion;
     internal bool LayoutNodesValid;
-    internal readonly List<UiNodeEntry> Entries = new();
+    internal readonly List<UiNodeEntry> Entries = new(SmallCanvasNodes);
 
     // A world canvas's last placement and what it was computed from; fighters that stand keep theirs.
     private (Camera? Camera, int CameraStamp, int Version, Vector2 Size, Vector2 Pivot, float FieldOfView, float NearClip, int ScreenHeight) _worldKey;

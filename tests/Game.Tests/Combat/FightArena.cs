@@ -87,6 +87,22 @@ public sealed class FightArena : IDisposable
         EnemyTeam?.StopFight();
     }
 
+    /// <summary>Takes every cell and its fighter off the ground, for another fight in the same loop.</summary>
+    public void ClearBoard()
+    {
+        StopFight();
+        foreach (var cell in _playerCells.Concat(_enemyCells))
+        {
+            EngineObject.Destroy(cell.SceneObject);
+        }
+
+        _playerCells.Clear();
+        _enemyCells.Clear();
+        PlayerTeam = null;
+        EnemyTeam = null;
+        Host.TickFrames(1);
+    }
+
     /// <summary>Stats with one role entry for each role, the deal-damage modifier 1 and the switch distance 2.</summary>
     public static Stats Stats(uint health = 1000, uint damage = 10, float moveSpeed = 3f, float attackDuration = 1f) =>
         new()

@@ -315,6 +315,15 @@ public sealed class Fighter : Content, IMovable, ISelectable
     {
     }
 
+    protected override void Awake()
+    {
+        // Made with the fighter, so that a summoned unit taking its side's look in the middle of a fight makes nothing.
+        if (ApplyDamageFx is not null)
+        {
+            _damageView = ApplyDamageFx.EmitDamageView;
+        }
+    }
+
     protected override void Update()
     {
         _fsm?.Update();

@@ -13,7 +13,7 @@ namespace Quarlex.Source.Scripts.Battleground.Teams;
 /// </summary>
 public sealed class Team
 {
-    private readonly List<Fighter> _summons = new();
+    private readonly List<Fighter> _summons = new(32);
     private readonly TeamMembers _fighters = new();
     private readonly Action<float, bool> _onMemberDamaged;
     private readonly Action<IHealth> _onMemberDied;

@@ -9,10 +9,14 @@ namespace Quarlex.Source.Scripts.Battleground.Teams;
 /// </summary>
 internal sealed class TeamMembers
 {
-    private readonly List<Fighter?> _slots = new();
-    private readonly List<IHealth?> _healths = new();
-    private readonly Stack<int> _freeSlots = new();
-    private readonly Dictionary<IHealth, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+    // Room for two full grids' worth of members and their summons from the start: a team is made as its fight
+    // begins, and members joining or leaving mid-fight should not grow these.
+    private const int ExpectedMembers = 64;
+
+    private readonly List<Fighter?> _slots = new(ExpectedMembers);
+    private readonly List<IHealth?> _healths = new(ExpectedMembers);
+    private readonly Stack<int> _freeSlots = new(ExpectedMembers);
+    private readonly Dictionary<IHealth, int> _slotOf = new(ExpectedMembers, ReferenceEqualityComparer.Instance);
 
     public int Count => _slotOf.Count;
 

@@ -9,7 +9,7 @@ public sealed class AoeAttack : AttackEffect
     public const int MaxDraw = 100;
     public const string ChanceMessage = "Apply chance damage";
 
-    private readonly List<Fighter> _filteredFighter = new();
+    private readonly List<Fighter> _filteredFighter = new(EnemyQuery.ResultCapacity);
     private readonly EnemyQuery _query = new();
 
     /// <summary>Set by the template; not played.</summary>

@@ -8,7 +8,7 @@ public sealed class DeathEffect : Component
 {
     public const float Radius = 5f;
 
-    private readonly List<Fighter> _filteredFighter = new();
+    private readonly List<Fighter> _filteredFighter = new(EnemyQuery.ResultCapacity);
     private readonly EnemyQuery _query = new();
 
     /// <summary>Set by the template.</summary>

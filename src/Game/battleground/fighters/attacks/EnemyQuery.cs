@@ -12,6 +12,12 @@ internal sealed class EnemyQuery
 {
     private const int InitialColliders = 100;
 
+    /// <summary>
+    /// What a list for <see cref="Collect"/> should be made with: a whole enemy team with its summons caught by
+    /// one blast, so that filling it in a fight grows nothing.
+    /// </summary>
+    public const int ResultCapacity = 32;
+
     private Collider[] _colliders = new Collider[InitialColliders];
 
     public void Collect(Fighter? attacker, Vector3 center, float radius, List<Fighter> into)

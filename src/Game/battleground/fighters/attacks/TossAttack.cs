@@ -11,7 +11,7 @@ public sealed class TossAttack : AttackEffect
     public const float Radius = 5f;
     public const float Cooldown = 5f;
 
-    private readonly List<Fighter> _filteredFighter = new();
+    private readonly List<Fighter> _filteredFighter = new(EnemyQuery.ResultCapacity);
     private readonly EnemyQuery _query = new();
     private bool _isAbleToStun;
     private float _time;

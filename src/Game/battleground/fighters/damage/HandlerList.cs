@@ -8,11 +8,15 @@ namespace Quarlex.Source.Scripts.BattlegroundContent.Fighters.Damage;
 internal sealed class HandlerList<T>
     where T : Delegate
 {
-    private T[] _items = new T[4];
+    // A fighter's health is watched by its own parts, its team and every enemy that has it as a target, which can
+    // be a dozen in a crowded fight; starting with room for them keeps a fight from growing these as it goes.
+    private const int InitialCapacity = 16;
+
+    private T[] _items = new T[InitialCapacity];
 
     // What a change during a raise copies into, made with the list: handlers leaving during a raise (every death
     // has some) then make nothing. It stays with the raise until the raise is over.
-    private T[] _spare = new T[4];
+    private T[] _spare = new T[InitialCapacity];
     private int _count;
     private int _raising;
     private bool _shared;
