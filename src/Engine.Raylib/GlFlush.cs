@@ -42,8 +42,6 @@ internal static unsafe class GlFlush
         }
     }
 
-    public static bool IsActive => _flush != null;
-
     /// <summary>Sends raylib's own batch and then everything queued on to the rasterizer.</summary>
     public static void Now()
     {

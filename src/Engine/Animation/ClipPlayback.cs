@@ -177,7 +177,7 @@ internal sealed class ClipPlayback
 
     private ClipBindings BindingsFor(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var existing) && existing.Version == clip.Version)
+        if (Bound(clip) is { } existing)
         {
             if (existing.HasMissing)
             {
@@ -187,8 +187,7 @@ internal sealed class ClipPlayback
             return existing;
         }
 
-        var made = new ClipBindings(clip.Version, new TrackBinding?[clip.Tracks.Count]);
-        Resolve(clip, made, warn: true);
+        var made = Bind(clip, warn: true);
         _bindings[clip] = made;
         return made;
     }
@@ -200,17 +199,27 @@ internal sealed class ClipPlayback
     /// </summary>
     public void Prepare(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var existing) && existing.Version == clip.Version)
+        if (Bound(clip) is not null)
         {
             return;
         }
 
-        var made = new ClipBindings(clip.Version, new TrackBinding?[clip.Tracks.Count]);
-        Resolve(clip, made, warn: false);
+        var made = Bind(clip, warn: false);
         if (!made.HasMissing)
         {
             _bindings[clip] = made;
         }
+    }
+
+    /// <summary>The bindings made for this version of the clip, if any.</summary>
+    private ClipBindings? Bound(AnimationClip clip) =>
+        _bindings.TryGetValue(clip, out var existing) && existing.Version == clip.Version ? existing : null;
+
+    private ClipBindings Bind(AnimationClip clip, bool warn)
+    {
+        var made = new ClipBindings(clip.Version, new TrackBinding?[clip.Tracks.Count]);
+        Resolve(clip, made, warn);
+        return made;
     }
 
     private void Resolve(AnimationClip clip, ClipBindings into, bool warn)

@@ -13,6 +13,7 @@ namespace Quarlex.Source.Scripts.Battleground.Teams;
 /// </summary>
 public sealed class Team
 {
+    // Made with room for a fight's summons, so that units joining mid-fight grow nothing.
     private readonly List<Fighter> _summons = new(32);
     private readonly TeamMembers _fighters = new();
     private readonly Action<float, bool> _onMemberDamaged;

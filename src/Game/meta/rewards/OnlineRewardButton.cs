@@ -130,7 +130,7 @@ public sealed class OnlineRewardButton : Component
     {
         // The countdown is redrawn every frame but changes once a second; formatting it each frame made garbage.
         var seconds = (int)left.TotalSeconds;
-        if (seconds != _shownSeconds || TimerText.Value.Length == 0)
+        if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
             TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);

@@ -48,7 +48,8 @@ public sealed class DieState : FsmState
         }
 
         // The slide is the local move a tween would make (eased out over game time), stepped here so that a death
-        // in the middle of a fight makes nothing; it goes on, like such a tween, until it is done.
+        // in the middle of a fight makes nothing. It ends where the fighter is switched off at the end of its death
+        // clip, out of sight.
         _slideFrom = _fighter.Transform.LocalPosition.Z;
         _slideTime = 0f;
     }
