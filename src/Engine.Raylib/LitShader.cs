@@ -14,6 +14,36 @@ namespace Quarlex.Engine.RaylibBackend;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The light every vertex gets, shared by both vertex shaders so that a figure drawn on its own and one drawn
+    // among its instanced copies look the same.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float hazeDensity;
+        uniform float emission;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragHaze;
+        void shade(vec3 position, vec3 n)
+        {
+            vec3 toEye = normalize(viewPosition - position);
+            float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 sky = ambientColor * 0.95;
+            vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
+            float d = length(viewPosition - position) * hazeDensity;
+            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
+            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,37 +53,17 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform float hazeDensity;
-        uniform float emission;
-        uniform float unlit;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragHaze;
+
+        """ + Lighting + """
+
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 toEye = normalize(viewPosition - position);
-            float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
-            vec3 sky = ambientColor * 0.95;
-            vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
-            float d = length(viewPosition - position) * hazeDensity;
-            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
-            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The same light as above; the model matrix comes per instance and the view-projection as "mvp".
+    // The model matrix comes per instance and the view-projection as "mvp".
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -62,33 +72,13 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform float hazeDensity;
-        uniform float emission;
-        uniform float unlit;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragHaze;
+
+        """ + Lighting + """
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 position = vec3(world);
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            vec3 toEye = normalize(viewPosition - position);
-            float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
-            vec3 sky = ambientColor * 0.95;
-            vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
-            vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
-            float d = length(viewPosition - position) * hazeDensity;
-            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
-            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            shade(vec3(world), normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
