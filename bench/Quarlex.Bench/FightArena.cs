@@ -1,11 +1,9 @@
 using System.Numerics;
-using Quarlex.Content;
-using Quarlex.Engine.Audio;
+using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.Data;
-using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Infrastructure.States;
@@ -39,14 +37,7 @@ internal sealed class FightArena
 
     public IBattleService Battle => Service<IBattleService>();
 
-    public static void Boot(EngineLoop loop)
-    {
-        AllServices.ResetForNewGame();
-        FrameRateLimiter.Apply();
-        loop.GetSystem<AudioSystem>();
-        GameContent.Register(loop);
-        loop.Scenes.LoadNow(GameContent.FirstScene);
-    }
+    public static void Boot(EngineLoop loop) => GameBoot.Boot(loop);
 
     public static int[] StrongestTeam(IStaticDataService staticData)
     {

@@ -1,3 +1,4 @@
+using Quarlex.Content.Boot;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
@@ -48,7 +49,7 @@ internal static class DesktopRunner
 
             loop.GetSystem<AudioSystem>().Device = RaylibAudioDevice.OpenOrSilent();
 
-            Launcher.Boot(loop);
+            GameBoot.Boot(loop);
             if (options.Scene is { } scene)
             {
                 if (!loop.Scenes.HasScene(scene))

@@ -1,4 +1,4 @@
-using Quarlex.Desktop;
+using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Infrastructure.Services;
@@ -14,7 +14,7 @@ public sealed class GameTestSession : IDisposable
     {
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
-        Host = Launcher.CreateHeadlessHost(DataDirectory, width, height);
+        Host = GameBoot.CreateHeadless(DataDirectory, width, height);
     }
 
     public string DataDirectory { get; }

@@ -1,0 +1,33 @@
+using Quarlex.Engine.Audio;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Source.Scripts.Infrastructure;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+
+namespace Quarlex.Content.Boot;
+
+/// <summary>
+/// Boots the game on a loop: the same for the window, for tests and for tools. Nothing here knows a window
+/// backend, so whatever boots the game headless needs no native library.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>A headless host running the real game with a fresh loop on the given data folder.</summary>
+    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960)
+    {
+        var host = new HeadlessHost(dataDirectory, width, height);
+        Boot(host.Loop);
+        return host;
+    }
+
+    /// <summary>Registers the content and opens the first scene.</summary>
+    public static void Boot(EngineLoop loop)
+    {
+        // A process may boot several games (tests do); each starts from an empty registry.
+        AllServices.ResetForNewGame();
+        FrameRateLimiter.Apply();
+        loop.GetSystem<AudioSystem>();
+        GameContent.Register(loop);
+        loop.Scenes.LoadNow(GameContent.FirstScene);
+    }
+}
