@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.UI.Elements;
+using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 using static Quarlex.Game.Tests.Battleground.BoardAssert;
 
@@ -21,6 +23,7 @@ public sealed class BoardSaleTests
         var seller = Seller(game);
         var fighter = game.PlayerGrid.Cells[6].Container.Content!;
         var price = game.Session.Service<ISellContentService>().GetSellPrice(fighter.Price);
+        var coins = game.Session.Service<IWindowService>().MergeStatePanel!.CoinFxPlayer.CoinFx;
         Assert.Equal(25ul, price);
 
         game.Press(game.ScreenOf(game.PlayerGrid.Cells[6]));
@@ -53,12 +56,14 @@ public sealed class BoardSaleTests
             Assert.True(fighter.IsDestroyed);
             Assert.Equal(Grid((1, 201)), game.PlayerIds());
             Assert.Equal("+25", seller.SellMoneyValue!.Value);
+            Assert.Equal(CoinFxPlayer.CoinCount, coins.ActiveCount);
         }
         else
         {
             Assert.Equal(1000ul, game.Progress.Wallet.MoneyCount);
             Assert.Same(fighter, game.PlayerGrid.Cells[6].Container.Content);
             Assert.Equal(Grid((6, 101), (1, 201)), game.PlayerIds());
+            Assert.Equal(0, coins.ActiveCount);
             AtRest(game);
         }
     }

@@ -156,6 +156,12 @@ public sealed class ContentSellerCell : Cell
         }
 
         var amount = _sellService.Sell(Container);
+        var mergePanel = _windowService?.MergeStatePanel;
+        if (mergePanel.IsAlive())
+        {
+            mergePanel.CoinFxPlayer.PlaySellCoinFx();
+        }
+
         Animator.ShowMergeAnimation(null);
         if (SellMoneyValue is not null)
         {
