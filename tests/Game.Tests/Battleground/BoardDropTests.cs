@@ -111,27 +111,51 @@ public sealed class BoardDropTests
         Assert.Equal(Grid((1, 201), (7, 101)), game.PlayerIds());
     }
 
-    [Fact]
-    public void Losing_window_focus_while_holding_puts_the_fighter_back_where_it_came_from()
+    public const int OnSeller = -2;
+
+    /// <summary>Grid before, held cell, cell under the pointer when focus goes (or off the board, or the seller), grid after.</summary>
+    public static TheoryData<string, int[], int, int, int[]> FocusLossDrops => new()
     {
-        using var game = new BoardGame(arrange: p => p.PlayerGridData.FighterIds = Grid((0, 101), (7, 101)).ToList());
+        { "over a partner they merge", Grid((0, 101), (7, 101)), 0, 7, Grid((7, 102)) },
+        { "over an empty cell it moves", Grid((0, 101)), 0, 7, Grid((7, 101)) },
+        { "over a fighter it cannot merge with they swap", Grid((0, 101), (7, 201)), 0, 7, Grid((0, 201), (7, 101)) },
+        { "off the board it goes back", Grid((0, 101)), 0, Outside, Grid((0, 101)) },
+        { "over the seller it waits there for the sale's answer", Grid((0, 101), (7, 201)), 0, OnSeller, Grid((7, 201)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusLossDrops))]
+    public void Losing_window_focus_while_holding_drops_the_fighter_as_a_release_there_would(string outcome, int[] before, int from, int over, int[] after)
+    {
+        using var game = new BoardGame(arrange: p => p.PlayerGridData.FighterIds = before.ToList());
+        var seller = Assert.Single(game.Field.SellerParent.SceneObject.GetComponentsInChildren<Quarlex.Source.Scripts.Battleground.Seller.ContentSellerCell>(includeInactive: true));
         var dropped = 0;
         game.Selector.ContentDropped += () => dropped++;
-        game.Press(game.ScreenOf(game.PlayerGrid.Cells[0]));
-        game.MoveTo(game.ScreenOf(game.PlayerGrid.Cells[7]));
+        game.Press(game.ScreenOf(game.PlayerGrid.Cells[from]));
+        game.MoveTo(over switch
+        {
+            Outside => game.ScreenOf(new Vector3(0f, 0f, -9f)),
+            OnSeller => game.ScreenOf(seller.Transform.Position + new Vector3(0f, 0.2f, 0f)),
+            _ => game.ScreenOf(game.PlayerGrid.Cells[over]),
+        });
 
         game.Host.SetFocus(false);
         game.Host.TickFrames(1);
 
         Assert.Equal(1, dropped);
         Assert.False(game.Selector.IsHolding);
-        Assert.Equal(Grid((0, 101), (7, 101)), game.PlayerIds());
-        BoardAssert.AtRest(game);
+        Assert.True(after.SequenceEqual(game.PlayerIds()), $"{outcome}: {string.Join(",", game.PlayerIds())}");
+        Assert.Equal(over == OnSeller, seller.PendingWindow is not null);
 
+        // The pointer's own release, arriving after focus returns, finds nothing held.
         game.Host.SetFocus(true);
         game.Release();
         Assert.Equal(1, dropped);
-        Assert.Equal(Grid((0, 101), (7, 101)), game.PlayerIds());
+        Assert.True(after.SequenceEqual(game.PlayerIds()), $"{outcome}, after the release: {string.Join(",", game.PlayerIds())}");
+        if (over != OnSeller)
+        {
+            AtRest(game);
+        }
     }
 
     [Fact]

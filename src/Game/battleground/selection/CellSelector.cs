@@ -16,7 +16,7 @@ namespace Quarlex.Source.Scripts.Selection;
 /// <summary>
 /// Drag and drop on the player grid for one level: a press picks up the fighter in the cell under the pointer,
 /// each move drags it over the board's plane and marks the cell below, a release hands both cells to the
-/// <see cref="CellActor"/>. Losing or regaining window focus puts a held fighter back where it came from.
+/// <see cref="CellActor"/>. Losing or regaining window focus drops a held fighter where it is, as a release would.
 /// </summary>
 public sealed class CellSelector : IDisposable
 {
@@ -50,7 +50,7 @@ public sealed class CellSelector : IDisposable
         _mask = LayerMask.GetMask(DetectionLayerName);
         _cellActor = new CellActor(mergeConfig, battleground, vibration, staticData);
         battleground.CleanedUp += Dispose;
-        CameraFieldOfViewChanger.OnFocusChanged += CancelAction;
+        CameraFieldOfViewChanger.OnFocusChanged += CompleteAction;
     }
 
     public event Action<int>? ContentSelected;
@@ -138,7 +138,7 @@ public sealed class CellSelector : IDisposable
 
         _isDisposed = true;
         _battleground.CleanedUp -= Dispose;
-        CameraFieldOfViewChanger.OnFocusChanged -= CancelAction;
+        CameraFieldOfViewChanger.OnFocusChanged -= CompleteAction;
         Destroyed?.Invoke();
     }
 
@@ -146,8 +146,8 @@ public sealed class CellSelector : IDisposable
         EngineLoop.Current.TryGetSystem<UiSystem>(out var ui) && ui.IsOverUi(screenPosition);
 
     /// <summary>
-    /// Puts a held fighter back where it came from, as when the window loses focus or input is switched off
-    /// mid-drag: neither is a decision of the player's, so nothing is dropped onto the target.
+    /// Puts a held fighter back where it came from, as when input is switched off mid-drag: that is no
+    /// decision of the player's, so nothing is dropped onto the target.
     /// </summary>
     public void CancelAction() => Release(dropOnTarget: false);
 
