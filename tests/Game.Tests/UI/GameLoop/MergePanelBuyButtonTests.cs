@@ -1,3 +1,4 @@
+using Quarlex.Engine.Mathematics;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
@@ -50,6 +51,7 @@ public sealed class MergePanelBuyButtonTests
             Assert.Equal(purchasable ? 1f : 0f, button.PriceCanvasGroup.Alpha);
             Assert.Equal(offerShown, button.BuyForRewardCanvasGroup.BlocksRaycasts);
             Assert.Equal(offerShown ? 1f : 0f, button.BuyForRewardCanvasGroup.Alpha);
+            Assert.Equal(expected == BuyButtonState.Inactive ? BuyButton.DimmedIcon : Color.White, button.FighterIcon.Color);
             if (purchasable)
             {
                 var inSoftMoney = expected == BuyButtonState.SoftPurchase;
@@ -98,6 +100,7 @@ public sealed class MergePanelBuyButtonTests
         Assert.Equal(new[] { (AdPlacement.get_character, MergeStatePanel.BuyRewardType, (int?)button.FighterId) }, rig.Ads.Requests);
         Assert.True(rig.Panel.IsRewardedBuyPending);
         Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(BuyButtonState.Inactive, b.State));
+        Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(BuyButton.DimmedIcon, b.FighterIcon.Color));
         Assert.Empty(rig.Purchases.Calls);
 
         // A second tap while the video is pending finds the button inactive: it only refreshes and saves.
@@ -115,6 +118,7 @@ public sealed class MergePanelBuyButtonTests
         rig.Host.TickFrames(2);
         var offerLeft = received < rig.MaxRewarded;
         Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(offerLeft ? BuyButtonState.Advertisement : BuyButtonState.Inactive, b.State));
+        Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(offerLeft ? Color.White : BuyButton.DimmedIcon, b.FighterIcon.Color));
         rig.SettleFades();
         Assert.Equal($"{received}/{rig.MaxRewarded}", button.AdvView!.CounterText.Value);
         Assert.Equal(offerLeft, button.AdvView.SceneObject.ActiveSelf);

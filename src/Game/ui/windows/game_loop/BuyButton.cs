@@ -24,7 +24,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
     public const float AnimationDuration = 0.3f;
     public const float HoldSeconds = 0.75f;
 
-    private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.5f);
+    public static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.5f);
 
     private IIAPService _iapService = null!;
     private Routine? _advSwitchingRoutine;
@@ -94,6 +94,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
                 Fade(PriceCanvasGroup, 1f);
                 break;
             case BuyButtonState.Advertisement:
+                FighterIcon.Color = Color.White;
                 _advSwitchingRoutine = StartRoutine(SwitchToAdView());
                 break;
             default:
