@@ -41,6 +41,12 @@ fi
 
 [ -s "$shot" ] || fail "no screenshot at $shot"
 
+# Without a sound card the player sees the game's one line about it, not the sound library's own chatter.
+if grep -qE '^ALSA lib|AUDIO: Failed' "$work/run.log"; then
+    grep -E '^ALSA lib|AUDIO: Failed' "$work/run.log" | head -n 5 >&2
+    fail "the sound library's own start-up messages reached the console"
+fi
+
 verdict="$(python3 - "$shot" <<'PY'
 import struct, sys, zlib
 

@@ -64,7 +64,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         try
         {
             // raylib reports every step of start-up; only its warnings and errors are worth a player's console.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(TraceLevel);
             var flags = ConfigFlags.ResizableWindow;
             if (antialias)
             {
@@ -91,6 +91,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         return new RaylibWindow(Environment.CurrentManagedThreadId) { _open = true };
     }
+
+    /// <summary>What of raylib's own reports reaches the console.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     /// <summary>Real seconds the last frame took, waiting for the frame rate included.</summary>
     public float LastFrameSeconds => Raylib.GetFrameTime();

@@ -29,7 +29,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
             return device;
         }
 
-        Log.Warning(AudioSystem.SilentMessage);
+        // No sound card is an ordinary desktop set-up, not a fault: one plain line says so.
+        Log.Info(AudioSystem.SilentMessage);
         return new SilentAudioDevice { Announced = true };
     }
 
@@ -40,8 +41,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
             return true;
         }
 
-        Raylib.InitAudioDevice();
-        _open = Raylib.IsAudioDeviceReady();
+        // raylib's own "failed to initialise" is said below in the game's words, once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            _open = NativeErrorsMuffle.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                return Raylib.IsAudioDeviceReady();
+            });
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(RaylibWindow.TraceLevel);
+        }
         return _open;
     }
 
