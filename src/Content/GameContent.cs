@@ -30,6 +30,11 @@ public static class GameContent
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);
+    }
+
+    /// <summary>The scenes a developer opens by name to look things over; the shipped boot leaves them out.</summary>
+    public static void RegisterDeveloperScenes(EngineLoop loop)
+    {
         DemoScene.Register(loop);
         FighterGalleryScene.Register(loop);
     }

@@ -1,3 +1,4 @@
+using Quarlex.Content;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
@@ -52,6 +53,7 @@ internal static class DesktopRunner
             GameBoot.Boot(loop);
             if (options.Scene is { } scene)
             {
+                GameContent.RegisterDeveloperScenes(loop);
                 if (!loop.Scenes.HasScene(scene))
                 {
                     Console.Error.WriteLine($"Quarlex: no scene named '{scene}' (scenes: {string.Join(", ", loop.Scenes.BuildOrder)})");

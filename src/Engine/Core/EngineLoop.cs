@@ -13,6 +13,31 @@ namespace Quarlex.Engine.Core;
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
+    /// <summary>
+    /// The frame, in order. The probe times a named stage as a whole and a phase's facilities one by one; the
+    /// unnamed stages are not timed.
+    /// </summary>
+    private static readonly FrameStage[] FrameStages =
+    [
+        FrameStage.Untimed(static l => l.ReadInput()),
+        FrameStage.Of(FramePhase.Input),
+        FrameStage.Untimed(static l => l.AdvanceClock()),
+        FrameStage.Timed("starts", static l => l.Lifecycle.RunStarts()),
+        FrameStage.Timed("updates", static l => l.Lifecycle.RunUpdates()),
+        FrameStage.Timed("tasks", static l => l.Tasks.Step()),
+        FrameStage.Timed("continuations", static l => l.SyncContext.Drain()),
+        FrameStage.Timed("routines", static l => l.RoutineRunner.StepAll()),
+        FrameStage.Of(FramePhase.Tweens),
+        FrameStage.Of(FramePhase.Navigation),
+        FrameStage.Of(FramePhase.Animation),
+        FrameStage.Timed("starts", static l => l.Lifecycle.RunStarts()),
+        FrameStage.Timed("late updates", static l => l.Lifecycle.RunLateUpdates()),
+        FrameStage.Of(FramePhase.AfterLateUpdate),
+        FrameStage.Timed("destruction", static l => l.Destruction.Flush()),
+        FrameStage.Timed("scene loads", static l => l.Scenes.ProcessPendingLoads()),
+        FrameStage.Timed("continuations", static l => l.SyncContext.Drain()),
+    ];
+
     private static EngineLoop? _current;
 
     private readonly Dictionary<Type, EngineSystem> _systems = new();
@@ -23,6 +48,7 @@ public sealed class EngineLoop : IDisposable
     private bool _lastFocus = true;
     private bool _lastMinimized;
     private bool _disposed;
+    private float _frameDelta;
 
     public EngineLoop(EngineOptions options)
     {
@@ -179,62 +205,26 @@ public sealed class EngineLoop : IDisposable
         SynchronizationContext.SetSynchronizationContext(SyncContext);
         SyncContext.MainThreadId = Environment.CurrentManagedThreadId;
         IsInsideTick = true;
+        _frameDelta = realDelta;
         try
         {
-            Input.BeginFrame();
-            _inputDevice.Poll(Input);
-            RaiseFocusChanges();
-            StepPhase(FramePhase.Input);
-
-            Clock.Advance(realDelta);
-            RunFixedSteps();
-
             var probe = Probe;
-            if (probe is null)
+            foreach (var stage in FrameStages)
             {
-                Lifecycle.RunStarts();
-                Lifecycle.RunUpdates();
-                Tasks.Step();
-                SyncContext.Drain();
-                RoutineRunner.StepAll();
-            }
-            else
-            {
-                Probed(probe, "starts", static l => l.Lifecycle.RunStarts());
-                Probed(probe, "updates", static l => l.Lifecycle.RunUpdates());
-                Probed(probe, "tasks", static l => l.Tasks.Step());
-                Probed(probe, "continuations", static l => l.SyncContext.Drain());
-                Probed(probe, "routines", static l => l.RoutineRunner.StepAll());
-            }
-
-            StepPhase(FramePhase.Tweens);
-            StepPhase(FramePhase.Navigation);
-            StepPhase(FramePhase.Animation);
-
-            if (probe is null)
-            {
-                Lifecycle.RunStarts();
-                Lifecycle.RunLateUpdates();
-            }
-            else
-            {
-                Probed(probe, "starts", static l => l.Lifecycle.RunStarts());
-                Probed(probe, "late updates", static l => l.Lifecycle.RunLateUpdates());
-            }
-
-            StepPhase(FramePhase.AfterLateUpdate);
-
-            if (probe is null)
-            {
-                Destruction.Flush();
-                Scenes.ProcessPendingLoads();
-                SyncContext.Drain();
-            }
-            else
-            {
-                Probed(probe, "destruction", static l => l.Destruction.Flush());
-                Probed(probe, "scene loads", static l => l.Scenes.ProcessPendingLoads());
-                Probed(probe, "continuations", static l => l.SyncContext.Drain());
+                if (stage.Phase is { } phase)
+                {
+                    StepPhase(phase);
+                }
+                else if (probe is null || stage.Name is null)
+                {
+                    stage.Run!(this);
+                }
+                else
+                {
+                    probe.Enter(stage.Name);
+                    stage.Run!(this);
+                    probe.Exit(stage.Name);
+                }
             }
 
             FrameEnded?.Invoke();
@@ -337,11 +327,17 @@ public sealed class EngineLoop : IDisposable
         }
     }
 
-    private void Probed(IFrameProbe probe, string stage, Action<EngineLoop> run)
+    private void ReadInput()
     {
-        probe.Enter(stage);
-        run(this);
-        probe.Exit(stage);
+        Input.BeginFrame();
+        _inputDevice.Poll(Input);
+        RaiseFocusChanges();
+    }
+
+    private void AdvanceClock()
+    {
+        Clock.Advance(_frameDelta);
+        RunFixedSteps();
     }
 
     private void RaiseFocusChanges()
@@ -359,5 +355,14 @@ public sealed class EngineLoop : IDisposable
             _lastMinimized = minimized;
             PauseChanged?.Invoke(minimized);
         }
+    }
+
+    private readonly record struct FrameStage(string? Name, Action<EngineLoop>? Run, FramePhase? Phase)
+    {
+        public static FrameStage Timed(string name, Action<EngineLoop> run) => new(name, run, null);
+
+        public static FrameStage Untimed(Action<EngineLoop> run) => new(null, run, null);
+
+        public static FrameStage Of(FramePhase phase) => new(null, null, phase);
     }
 }

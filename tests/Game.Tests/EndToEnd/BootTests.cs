@@ -1,3 +1,6 @@
+using Quarlex.Content;
+using Quarlex.Content.Fighters;
+using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
@@ -42,5 +45,23 @@ public sealed class BootTests
         second.WaitFor(() => second.TryService<IGameFactory>()?.MainCameraRoot is not null, "the level is built again");
         Assert.Equal(saved, second.Service<IPersistentProgressService>().Progress.ToJson());
         Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(DemoScene.SceneName)]
+    [InlineData(DemoScene.WindowSceneName)]
+    [InlineData(FighterGalleryScene.SceneName)]
+    public void A_developer_scene_is_there_only_when_asked_for_and_then_opens_cleanly(string scene)
+    {
+        using var game = new GameTestSession();
+        Assert.False(game.Loop.Scenes.HasScene(scene));
+
+        using var log = Log.Capture();
+        GameContent.RegisterDeveloperScenes(game.Loop);
+        game.Loop.Scenes.LoadNow(scene);
+        game.Host.TickFrames(3);
+
+        Assert.Equal(scene, game.Loop.Scenes.Active.Name);
+        Assert.Equal(string.Empty, string.Join("\n", log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message)));
     }
 }
