@@ -23,6 +23,19 @@ public static class PlainJson
         return PlainJsonReader.Read(json, type);
     }
 
+    /// <summary>
+    /// A new <paramref name="type"/> filled from <paramref name="json"/>, keeping what fits: a member whose value does
+    /// not fit its type (or whose record refuses it after reading) keeps the value its record was created with, and
+    /// the member and what was wrong go to <paramref name="problems"/>.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not JSON, or the whole value does not fit the type.</exception>
+    public static object? FromJsonKeepingWhatFits(string json, Type type, List<ReadProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(problems);
+        return PlainJsonReader.Read(json, type, problems);
+    }
+
     /// <summary>Sets the members of <paramref name="target"/> that <paramref name="json"/> holds and leaves the others.</summary>
     /// <exception cref="FormatException">The text is not JSON, or a value does not fit its member.</exception>
     public static void FromJsonOverwrite(string json, object target)

@@ -15,17 +15,24 @@ internal sealed class PlainJsonReader
     private readonly string _root;
     private readonly string?[] _names = new string?[PlainJsonWriter.MaxDepth + 1];
     private readonly int[] _indexes = new int[PlainJsonWriter.MaxDepth + 1];
+    private readonly List<ReadProblem>? _problems;
     private int _depth;
 
-    private PlainJsonReader(string root)
+    private PlainJsonReader(string root, List<ReadProblem>? problems = null)
     {
         _root = root;
+        _problems = problems;
     }
 
-    public static object? Read(string json, Type type)
+    /// <summary>
+    /// Reads <paramref name="json"/> as <paramref name="type"/>. With <paramref name="problems"/>, a member whose value
+    /// does not fit keeps the value its record was created with and what was wrong is added there, naming the member;
+    /// text that is not JSON at all still throws.
+    /// </summary>
+    public static object? Read(string json, Type type, List<ReadProblem>? problems = null)
     {
         var contract = ContractCache.For(type);
-        var context = new PlainJsonReader(contract.DisplayName);
+        var context = new PlainJsonReader(contract.DisplayName, problems);
         var reader = new Utf8JsonReader(Utf8(json), Options);
         try
         {
@@ -214,20 +221,47 @@ internal sealed class PlainJsonReader
             }
 
             reader.Read();
-            Push(field.Name, field.Contract);
-            var value = ReadValue(ref reader, field.Contract);
-            if (value is not null || !field.Contract.NullKeepsDefault)
+            if (_problems is null)
             {
-                field.Info.SetValue(record, value);
+                ReadField(ref reader, field, record);
+                continue;
             }
 
-            _depth--;
+            var depth = _depth;
+            var start = reader;
+            try
+            {
+                ReadField(ref reader, field, record);
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or IndexOutOfRangeException or InvalidCastException or OverflowException)
+            {
+                _depth = depth;
+                Push(field.Name, field.Contract);
+                var path = Path();
+                _depth = depth;
+                var member = path.Length > _root.Length ? path[(_root.Length + 1)..] : path;
+                _problems.Add(new ReadProblem(member, e.Message.StartsWith("Cannot read ", StringComparison.Ordinal) ? e.Message : $"Cannot read {path}: {e.Message}"));
+                reader = start;
+                reader.Skip();
+            }
         }
 
         if (contract.HasHooks)
         {
             ((ISerializationHooks)record).OnAfterDeserialize();
         }
+    }
+
+    private void ReadField(ref Utf8JsonReader reader, RecordField field, object record)
+    {
+        Push(field.Name, field.Contract);
+        var value = ReadValue(ref reader, field.Contract);
+        if (value is not null || !field.Contract.NullKeepsDefault)
+        {
+            field.Info.SetValue(record, value);
+        }
+
+        _depth--;
     }
 
     private void Push(string? name, TypeContract contract)

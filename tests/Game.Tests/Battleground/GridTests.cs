@@ -140,7 +140,10 @@ public sealed class GridTests
     {
         using var scene = new BoardScene(Config(), Fighter(201, price: 70), Fighter(205, price: 800), Fighter(302, price: 5));
         scene.Load();
-        var saves = new Quarlex.Source.Scripts.Data.FrolvaPrefsSaveLoadService(scene.Progress, scene);
+        var saves = new Quarlex.Source.Scripts.Data.FrolvaPrefsSaveLoadService(
+            scene.Progress,
+            scene,
+            new Quarlex.Source.Scripts.Data.PlayerProgressRepair(scene.StaticData, new Quarlex.Source.Scripts.Battleground.LevelGeneration.LevelGenerationService(scene.StaticData, scene.Progress, new Quarlex.Source.Scripts.Battleground.LevelGeneration.IdsGenerator(scene.StaticData, new FighterIDConverter()))));
         var iap = new IAPService(scene.Progress, scene.StaticData, saves, scene.AnalyticService);
         iap.Initialize(scene.Field);
         var wallet = scene.Progress.Progress.Wallet;

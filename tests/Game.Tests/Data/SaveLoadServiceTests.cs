@@ -1,8 +1,11 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
+using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Game.Tests.Data;
 
@@ -15,7 +18,10 @@ public sealed class SaveLoadServiceTests : IDisposable
 
     public SaveLoadServiceTests()
     {
-        _service = new FrolvaPrefsSaveLoadService(_progress, _factory);
+        var staticData = new StaticDataService(new FighterIDConverter());
+        staticData.Load();
+        var levels = new LevelGenerationService(staticData, _progress, new IdsGenerator(staticData, new FighterIDConverter()));
+        _service = new FrolvaPrefsSaveLoadService(_progress, _factory, new PlayerProgressRepair(staticData, levels));
     }
 
     public void Dispose() => _host.Dispose();
@@ -89,6 +95,29 @@ public sealed class SaveLoadServiceTests : IDisposable
         _progress.Progress = new PlayerProgress();
         _service.SaveProgress();
         Assert.Equal("this is not a record", Prefs.GetString(FrolvaPrefsSaveLoadService.BackupKey));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loading_writes_the_record_back_only_when_its_stored_form_is_older(bool older)
+    {
+        _progress.Progress = new PlayerProgress();
+        _progress.Progress.Wallet.MoneyCount = 77;
+        var current = _progress.Progress.ToJson();
+        var stored = older ? current.Replace(",\"IsCheated\":false", string.Empty, StringComparison.Ordinal) : current;
+        Prefs.SetString(FrolvaPrefsSaveLoadService.ProgressKey, stored.ToEncrypt());
+        Assert.True(Prefs.Save());
+        var file = EngineLoop.Current.GetSystem<PrefsSystem>().Store.FilePath;
+        var before = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, before);
+
+        PlayerProgress? loaded = null;
+        _service.LoadProgress(p => loaded = p);
+
+        Assert.Equal(current, loaded!.ToJson());
+        Assert.Equal(older, File.GetLastWriteTimeUtc(file) != before);
+        Assert.Equal(current, Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt());
     }
 
     [Fact]

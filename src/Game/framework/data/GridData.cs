@@ -5,6 +5,9 @@ namespace Quarlex.Source.Scripts.Data;
 /// <summary>One grid of the battleground: a fighter id per cell in cell order (0 = empty) and a role per column.</summary>
 public sealed class GridData
 {
+    public const int CellCount = 15;
+    public const int ColumnCount = 3;
+
     public int MaxFighterLevel;
     public int MinFighterLevel;
     public List<int> FighterIds;

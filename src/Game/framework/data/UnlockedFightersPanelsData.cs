@@ -10,6 +10,13 @@ public sealed class UnlockedFightersPanelsData
 
     public event Action? Unlocked;
 
+    /// <summary>The stored list as read, for mending a damaged record; null when the record held none.</summary>
+    internal List<int>? Ids
+    {
+        get => _unlockedFightersPanels;
+        set => _unlockedFightersPanels = value!;
+    }
+
     public int Count => _unlockedFightersPanels.Count;
 
     public bool Contains(int id) => _unlockedFightersPanels.Contains(id);

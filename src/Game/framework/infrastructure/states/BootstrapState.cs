@@ -106,7 +106,10 @@ public sealed class BootstrapState : IState
             Get<ISoundService>()));
         Register<IParticleSpawner>(new ParticleSpawner(Get<IGameFactory>()));
         Register<ICellSelectorProvider>(new CellSelectorProvider(Get<IGameFactory>(), _disposableInvoker));
-        Register<ISaveLoadService>(new FrolvaPrefsSaveLoadService(Get<IPersistentProgressService>(), Get<IGameFactory>()));
+        Register<ISaveLoadService>(new FrolvaPrefsSaveLoadService(
+            Get<IPersistentProgressService>(),
+            Get<IGameFactory>(),
+            new PlayerProgressRepair(Get<IStaticDataService>(), Get<ILevelGenerationService>())));
         Register<IIAPService>(new IAPService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>(), Get<IAnalyticService>()));
         Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>(), Get<IParticleSpawner>());
         Register<ISellContentService>(new SellContentService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IAnalyticService>()));
