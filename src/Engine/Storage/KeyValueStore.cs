@@ -12,6 +12,12 @@ public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// Larger than any store the game writes (its saved game is a few kilobytes) by far; a bigger file is damage,
+    /// and reading it whole would cost seconds and gigabytes before anything could tell.
+    /// </summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     private readonly object _gate = new();
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -76,9 +82,14 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>Why the last save failed; null while saving works.</summary>
+    public SaveFailure? LastSaveFailure { get; private set; }
+
     /// <summary>
     /// Writes the whole store if it changed: to a temporary file in the same folder, flushed to disk, then renamed
-    /// over the store file, so the file on disk is always one complete save. Failures are logged; answers success.
+    /// over the store file, so the file on disk is always one complete save. A store file that is a symbolic link is
+    /// written through to its target. Answers success; a failure is logged once until saving works again, and
+    /// <see cref="LastSaveFailure"/> says why.
     /// </summary>
     public bool Save()
     {
@@ -89,27 +100,79 @@ public sealed class KeyValueStore
                 return true;
             }
 
+            var target = FilePath;
+            var temp = TempPath;
             try
             {
                 Directory.CreateDirectory(DirectoryPath);
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                target = WriteTarget();
+                temp = FreeTempPath(target);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(StoreFileFormat.Write(_values));
                     stream.Flush(flushToDisk: true);
                 }
 
                 BeforeRename?.Invoke();
-                File.Move(TempPath, FilePath, overwrite: true);
+                File.Move(temp, target, overwrite: true);
                 _dirty = false;
+                if (LastSaveFailure is not null)
+                {
+                    Log.Info($"[Storage] saving to {target} works again");
+                    LastSaveFailure = null;
+                }
+
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[Storage] cannot save {FilePath}: {e.Message}");
-                TryDelete(TempPath);
+                var failure = new SaveFailure(KindOf(e, target), target, e.Message);
+                if (failure != LastSaveFailure)
+                {
+                    Log.Error($"[Storage] cannot save {target}: {e.Message}; the game goes on and tries again at the next save");
+                }
+
+                LastSaveFailure = failure;
+                if (File.Exists(temp))
+                {
+                    TryDelete(temp);
+                }
+
                 return false;
             }
         }
+    }
+
+    // The store file may be a link the player made to keep the save elsewhere; replacing the link by a plain file
+    // would quietly move the save back here.
+    private string WriteTarget()
+    {
+        var file = new FileInfo(FilePath);
+        return file.LinkTarget is null ? FilePath : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? FilePath;
+    }
+
+    // A folder where the temporary file goes (left by hand or by another program) must not stop every save.
+    private static string FreeTempPath(string target)
+    {
+        var temp = target + ".tmp";
+        return Directory.Exists(temp) ? $"{target}.tmp-{Environment.ProcessId}" : temp;
+    }
+
+    private static SaveFailureKind KindOf(Exception e, string target)
+    {
+        const int diskFull = 28, readOnlyFileSystem = 30, quotaExceeded = 122, windowsDiskFull = 112, windowsHandleDiskFull = 39;
+        if (e is UnauthorizedAccessException || (e.HResult & 0xFFFF) == readOnlyFileSystem)
+        {
+            return Directory.Exists(target) ? SaveFailureKind.PathBlocked : SaveFailureKind.NoPermission;
+        }
+
+        var code = e.HResult & 0xFFFF;
+        if (code is diskFull or quotaExceeded or windowsDiskFull or windowsHandleDiskFull)
+        {
+            return SaveFailureKind.DiskFull;
+        }
+
+        return Directory.Exists(target) ? SaveFailureKind.PathBlocked : SaveFailureKind.Other;
     }
 
     private void Set(string key, StoredValue value)
@@ -150,14 +213,22 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (target == LoadResult.Damaged)
+        var salvaged = target == LoadResult.Salvaged ? values : null;
+        if (target != LoadResult.Missing)
         {
-            MoveAside(problem);
+            MoveAside(problem, salvaged is null ? "started empty" : "kept its usable values");
         }
 
         if (Load(TempPath, out values, out _) != LoadResult.Valid)
         {
             TryDelete(TempPath);
+            if (salvaged is not null)
+            {
+                // What the damaged file still says is kept, and the next save writes it whole.
+                _values = salvaged;
+                _dirty = true;
+            }
+
             return;
         }
 
@@ -181,9 +252,16 @@ public sealed class KeyValueStore
         byte[] content;
         try
         {
-            if (!File.Exists(path))
+            var file = new FileInfo(path);
+            if (!file.Exists)
             {
                 return LoadResult.Missing;
+            }
+
+            if (file.Length > MaxFileBytes)
+            {
+                problem = $"it is {file.Length} bytes, more than the {MaxFileBytes} a store file may hold";
+                return LoadResult.Damaged;
             }
 
             content = File.ReadAllBytes(path);
@@ -195,10 +273,10 @@ public sealed class KeyValueStore
         }
 
         values = StoreFileFormat.TryRead(content, out problem);
-        return values is null ? LoadResult.Damaged : LoadResult.Valid;
+        return values is null ? LoadResult.Damaged : problem.Length > 0 ? LoadResult.Salvaged : LoadResult.Valid;
     }
 
-    private void MoveAside(string problem)
+    private void MoveAside(string problem, string outcome)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.damaged-{stamp}";
@@ -210,11 +288,11 @@ public sealed class KeyValueStore
         try
         {
             File.Move(FilePath, aside);
-            Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started empty");
+            Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and {outcome}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Storage] {FileName} is damaged ({problem}) and cannot be moved aside ({e.Message}); started empty");
+            Log.Error($"[Storage] {FileName} is damaged ({problem}) and cannot be moved aside ({e.Message}); {outcome}");
         }
     }
 
@@ -234,6 +312,7 @@ public sealed class KeyValueStore
     {
         Missing,
         Valid,
+        Salvaged,
         Damaged,
         Unreadable,
     }

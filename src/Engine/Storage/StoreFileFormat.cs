@@ -48,7 +48,11 @@ internal static class StoreFileFormat
         return Encoding.UTF8.GetBytes(text.ToString());
     }
 
-    /// <summary>Reads a whole store file; answers null and what is wrong when it is not one.</summary>
+    /// <summary>
+    /// Reads a whole store file; answers null and what is wrong when it is not one. A file that names a key twice
+    /// is damaged too, but still answers its values, with <paramref name="problem"/> saying so: of the repeated
+    /// entries the last one that holds a value (a typed value, not an empty string) wins over empty or broken ones.
+    /// </summary>
     public static Dictionary<string, StoredValue>? TryRead(ReadOnlySpan<byte> content, out string problem)
     {
         if (content.StartsWith("\uFEFF"u8))
@@ -57,6 +61,8 @@ internal static class StoreFileFormat
         }
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        HashSet<string>? broken = null;
+        List<string>? repeated = null;
         var reader = new Utf8JsonReader(content);
         try
         {
@@ -70,13 +76,28 @@ internal static class StoreFileFormat
             {
                 var key = JsonText.ReadString(ref reader);
                 reader.Read();
-                if (TryReadEntry(ref reader) is not { } value)
+                var entry = TryReadEntry(ref reader);
+                var seen = values.TryGetValue(key, out var earlier) || (broken?.Contains(key) ?? false);
+                if (seen && !(repeated ??= new List<string>()).Contains(key))
                 {
-                    problem = $"the entry {JsonText.EscapeQuoted(key)} is not a typed value";
-                    return null;
+                    repeated.Add(key);
                 }
 
-                values[key] = value;
+                if (entry is not { } value)
+                {
+                    if (!values.ContainsKey(key))
+                    {
+                        (broken ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+                    }
+
+                    continue;
+                }
+
+                broken?.Remove(key);
+                if (!seen || HoldsValue(value) || !values.ContainsKey(key) || !HoldsValue(earlier))
+                {
+                    values[key] = value;
+                }
             }
 
             if (reader.Read())
@@ -91,9 +112,17 @@ internal static class StoreFileFormat
             return null;
         }
 
-        problem = string.Empty;
+        if (broken is { Count: > 0 })
+        {
+            problem = $"the entry {JsonText.EscapeQuoted(broken.First())} is not a typed value";
+            return null;
+        }
+
+        problem = repeated is null ? string.Empty : $"the key {JsonText.EscapeQuoted(repeated[0])} is there {(repeated.Count > 1 ? "more than once, and so are others" : "more than once")}";
         return values;
     }
+
+    private static bool HoldsValue(StoredValue value) => value.Type != StoredType.String || !string.IsNullOrWhiteSpace(value.Text);
 
     private static StoredValue? TryReadEntry(ref Utf8JsonReader reader)
     {

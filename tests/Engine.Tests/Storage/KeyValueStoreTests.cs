@@ -168,19 +168,101 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_logged_answers_false_and_a_later_save_still_writes()
+    public void A_failed_save_is_logged_once_answers_false_says_why_and_a_later_save_still_writes()
     {
         var store = new KeyValueStore(_folder);
         store.SetInt("coins", 4);
-        Directory.CreateDirectory(store.TempPath);
+        Directory.CreateDirectory(Path.Combine(StoreFile, "in the way"));
         using var log = Log.Capture();
 
         Assert.False(store.Save());
-        Assert.True(log.Contains("[Storage] cannot save"));
+        Assert.False(store.Save());
+        Assert.Single(log.Entries, e => e.Message.StartsWith("[Storage] cannot save", StringComparison.Ordinal));
+        Assert.Equal(SaveFailureKind.PathBlocked, store.LastSaveFailure!.Kind);
+        Assert.Equal(StoreFile, store.LastSaveFailure.FilePath);
+        Assert.Empty(Directory.GetFiles(_folder));
 
-        Directory.Delete(store.TempPath);
+        Directory.Delete(StoreFile, true);
         Assert.True(store.Save());
+        Assert.Null(store.LastSaveFailure);
+        Assert.True(log.Contains("works again"));
         Assert.Equal(4, new KeyValueStore(_folder).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_stray_folder_where_the_temporary_file_goes_does_not_stop_saving()
+    {
+        var store = new KeyValueStore(_folder);
+        Directory.CreateDirectory(Path.Combine(store.TempPath, "left over"));
+
+        store.SetInt("coins", 4);
+        Assert.True(store.Save());
+        store.SetInt("coins", 5);
+        Assert.True(store.Save());
+
+        Assert.Equal(5, new KeyValueStore(_folder).GetInt("coins"));
+        Assert.Equal([StoreFile], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_store_file_that_is_a_link_is_written_through_to_its_target()
+    {
+        var elsewhere = Path.Combine(_folder, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "real.json");
+        File.WriteAllText(target, "{\"coins\": {\"t\": \"i\", \"v\": 1}}");
+        File.CreateSymbolicLink(StoreFile, Path.Combine("elsewhere", "real.json"));
+
+        var store = new KeyValueStore(_folder);
+        Assert.Equal(1, store.GetInt("coins"));
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+
+        Assert.NotNull(new FileInfo(StoreFile).LinkTarget);
+        Assert.Equal(2, new KeyValueStore(_folder).GetInt("coins"));
+        Assert.Contains("\"v\":2", File.ReadAllText(target), StringComparison.Ordinal);
+        Assert.Equal([target], Directory.GetFiles(elsewhere));
+    }
+
+    [Fact]
+    public void A_store_file_larger_than_any_store_is_moved_aside_unread()
+    {
+        using (var file = File.Create(StoreFile))
+        {
+            file.Write("{\"coins\": {\"t\": \"i\", \"v\": 1}, \"pad\": {\"t\": \"s\", \"v\": \""u8);
+            file.SetLength(KeyValueStore.MaxFileBytes + 1);
+        }
+
+        using var log = Log.Capture();
+        var store = new KeyValueStore(_folder);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(File.Exists(StoreFile));
+        Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.True(log.Contains("more than the"));
+    }
+
+    [Theory]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"good\"},\"k\":{\"t\":\"s\",\"v\":\"\"}}", "good")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"\"},\"k\":{\"t\":\"s\",\"v\":\"good\"}}", "good")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"good\"},\"k\":{\"v\":5}}", "good")]
+    [InlineData("{\"k\":{\"v\":5},\"k\":{\"t\":\"s\",\"v\":\"good\"}}", "good")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"old\"},\"other\":{\"t\":\"i\",\"v\":1},\"k\":{\"t\":\"s\",\"v\":\"new\"}}", "new")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"good\"},\"k\":{\"t\":\"s\",\"v\":\"  \"},\"k\":{\"t\":\"s\",\"v\":\"\"}}", "good")]
+    public void A_key_named_twice_is_damage_the_file_goes_aside_and_the_value_that_holds_something_is_kept(string content, string expected)
+    {
+        File.WriteAllText(StoreFile, content);
+        using var log = Log.Capture();
+
+        var store = new KeyValueStore(_folder);
+
+        Assert.Equal(expected, store.GetString("k"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"))));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"k\" is there more than once", StringComparison.Ordinal));
+
+        Assert.True(store.Save());
+        Assert.Equal(expected, new KeyValueStore(_folder).GetString("k"));
+        Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
     }
 
     [Fact]

@@ -315,4 +315,30 @@ public sealed class PlainJsonTests
         Assert.Equal(["Inventory.After"], Inventory.Calls);
         Assert.Equal(1, back.ByKey["gems"]);
     }
+
+    [Theory]
+    [InlineData("{\"Name\":5,\"Gem\":{\"Weight\":1}}", "Name", "Name")]
+    [InlineData("{\"Gem\":{\"Rarity\":\"rare\",\"Weight\":1}}", "Gem.Rarity", "Gem.Rarity")]
+    [InlineData("{\"Gems\":[{\"Weight\":1},7],\"Gem\":{\"Weight\":1}}", "Gems", "Gems[1]")]
+    [InlineData("{\"Slots\":{\"a\":[1,{}]},\"Gem\":{\"Weight\":1}}", "Slots", "Slots")]
+    public void Keeping_what_fits_leaves_a_member_that_does_not_fit_as_created_and_reads_the_rest(string json, string member, string named)
+    {
+        var problems = new List<ReadProblem>();
+
+        var wallet = (Wallet)PlainJson.FromJsonKeepingWhatFits(json, typeof(Wallet), problems)!;
+
+        var problem = Assert.Single(problems);
+        Assert.Equal(member, problem.Member);
+        Assert.Contains($"Wallet.{named}", problem.Message, StringComparison.Ordinal);
+        Assert.Equal(1f, wallet.Gem!.Weight);
+        var fresh = new Wallet();
+        Assert.Equal(member == "Name" ? fresh.Name : "Bob", wallet.Name);
+        Assert.Equal(member == "Slots" ? fresh.Slots : [1, 2, 3], wallet.Slots);
+    }
+
+    [Theory]
+    [InlineData("{\"Name\":5,")]
+    [InlineData("[1]")]
+    public void Keeping_what_fits_still_refuses_text_that_is_not_such_a_record(string json) =>
+        Assert.Throws<FormatException>(() => PlainJson.FromJsonKeepingWhatFits(json, typeof(Wallet), []));
 }
