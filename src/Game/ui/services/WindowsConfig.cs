@@ -6,22 +6,22 @@ namespace Quarlex.Source.Scripts.UI.Services.Windows;
 public sealed class WindowsConfig
 {
     [SaveField]
-    private List<WindowData> _windowDatas = new();
+    private List<TemplateData<WindowType>> _windowDatas = new();
 
     [SaveField]
-    private List<PanelData> _panelDatas = new();
+    private List<TemplateData<PanelType>> _panelDatas = new();
 
     public WindowsConfig()
     {
     }
 
-    public WindowsConfig(IEnumerable<WindowData> windowDatas, IEnumerable<PanelData> panelDatas)
+    public WindowsConfig(IEnumerable<TemplateData<WindowType>> windowDatas, IEnumerable<TemplateData<PanelType>> panelDatas)
     {
         _windowDatas = windowDatas.ToList();
         _panelDatas = panelDatas.ToList();
     }
 
-    public IReadOnlyList<WindowData> WindowDatas => _windowDatas ?? [];
+    public IReadOnlyList<TemplateData<WindowType>> WindowDatas => _windowDatas ?? [];
 
-    public IReadOnlyList<PanelData> PanelDatas => _panelDatas ?? [];
+    public IReadOnlyList<TemplateData<PanelType>> PanelDatas => _panelDatas ?? [];
 }

@@ -19,11 +19,8 @@ public sealed class ConfirmWindow : WindowBase
     public const int VibrationMilliseconds = 50;
 
     private IUISoundsService _uiSounds = null!;
-    private IGameTimeScaleService _timeScale = null!;
-    private IInputService _input = null!;
     private IVibrationService _vibration = null!;
-    private bool _wasPausedOnOpen;
-    private bool _inputWasOnOnOpen;
+    private ModalProtocol _modal = null!;
 
     public event Action? Cancelled;
 
@@ -41,23 +38,20 @@ public sealed class ConfirmWindow : WindowBase
 
     public void Construct(IGameTimeScaleService timeScale, IInputService input, IVibrationService vibration, IUISoundsService uiSounds)
     {
-        _timeScale = timeScale;
-        _input = input;
         _vibration = vibration;
         _uiSounds = uiSounds;
+        _modal = new ModalProtocol(
+            input,
+            timeScale,
+            WindowClips.Triggered(Animator, AppearAnimation, DisappearAnimation),
+            new ModalRules(PausesOnceShown: true, InputBack.Always, InputBackAsClosing: true));
     }
 
     public override void Show()
     {
-        _wasPausedOnOpen = _timeScale.IsGamePaused;
-        _inputWasOnOnOpen = PlayerInputState.IsOn(_input);
-        base.Show();
+        _modal.Open(base.Show);
         _uiSounds.PlayPopupOpen();
-        _input.DisablePlayerInput();
         _vibration.Vibrate(VibrationMilliseconds);
-        // Windows under it may have paused the game already; on game time it would never finish appearing.
-        Animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        Animator.SetTrigger(AppearAnimation);
     }
 
     public override void SubscribeUpdates()
@@ -68,15 +62,15 @@ public sealed class ConfirmWindow : WindowBase
 
     public void SetText(string text) => Text.Value = text;
 
-    public void Handle_AppearAnimationOver() => _timeScale.PauseOn();
+    public void Handle_AppearAnimationOver() => _modal.Appeared();
 
-    public void Handle_DisappearAnimationOver() => base.Hide();
+    public void Handle_DisappearAnimationOver() => _modal.Disappeared(base.Hide);
 
     private void OnConfirmButtonClick()
     {
         DetachAnswers();
         _uiSounds.PlayClick();
-        OnWindowExit(enableInput: true, resume: true);
+        OnWindowExit(asFound: false);
         Confirmed?.Invoke();
     }
 
@@ -84,7 +78,7 @@ public sealed class ConfirmWindow : WindowBase
     {
         DetachAnswers();
         _uiSounds.PlayClick();
-        OnWindowExit(enableInput: _inputWasOnOnOpen, resume: !_wasPausedOnOpen);
+        OnWindowExit(asFound: true);
         Cancelled?.Invoke();
     }
 
@@ -94,19 +88,9 @@ public sealed class ConfirmWindow : WindowBase
         CancelButton.OnClick.RemoveListener(OnCancelButtonClick);
     }
 
-    private void OnWindowExit(bool enableInput, bool resume)
+    private void OnWindowExit(bool asFound)
     {
-        if (enableInput)
-        {
-            _input.EnablePlayerInput();
-        }
-
         _vibration.Vibrate(VibrationMilliseconds);
-        if (resume)
-        {
-            _timeScale.PauseOff();
-        }
-
-        Animator.SetTrigger(DisappearAnimation);
+        _modal.Close(asFound);
     }
 }

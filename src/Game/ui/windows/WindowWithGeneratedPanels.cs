@@ -22,12 +22,9 @@ public abstract class WindowWithGeneratedPanels : WindowBase
     public const string DisappearAnimation = "WindowDisappear";
     public const int VibrationMilliseconds = 50;
 
-    private IInputService _input = null!;
-    private IGameTimeScaleService _timeScaleService = null!;
     private IVibrationService _vibration = null!;
     private IUISoundsService _uiSounds = null!;
-    private bool _inputWasOnOnOpen = true;
-    private bool _isClosing;
+    private ModalProtocol _modal = null!;
 
     public Button CloseButton { get; set; } = null!;
 
@@ -65,8 +62,12 @@ public abstract class WindowWithGeneratedPanels : WindowBase
         IWindowService windowService,
         IPersistentProgressService progressService)
     {
-        _timeScaleService = timeScaleService;
-        _input = input;
+        // Until the battle service joins, drag and drop comes back only if it was on at opening.
+        _modal = new ModalProtocol(
+            input,
+            timeScaleService,
+            WindowClips.Played(Animation, AppearAnimation, DisappearAnimation),
+            new ModalRules(PausesOnceShown: false, InputBack.AsFound, InputBackAsClosing: true));
         _vibration = vibration;
         _uiSounds = uiSounds;
         StaticDataService = staticDataService;
@@ -75,40 +76,10 @@ public abstract class WindowWithGeneratedPanels : WindowBase
         ProgressService = progressService;
     }
 
-    public override void Show()
-    {
-        _inputWasOnOnOpen = PlayerInputState.IsOn(_input);
-        base.Show();
-        _input.DisablePlayerInput();
-        if (Animation is not null)
-        {
-            Animation.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-            Animation.Play(AppearAnimation);
-        }
-    }
+    public override void Show() => _modal.Open(base.Show);
 
-    public override void Hide()
-    {
-        // A second tap while the disappear clip plays would start it again and toggle input twice.
-        if (_isClosing)
-        {
-            return;
-        }
-
-        _isClosing = true;
-        _timeScaleService.PauseOff();
-        if (Animation is not null)
-        {
-            Animation.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-            Animation.Play(DisappearAnimation);
-        }
-
-        // Until the battle service can say whether a fight runs, drag and drop comes back only if it was on at opening.
-        if (_inputWasOnOnOpen)
-        {
-            _input.EnablePlayerInput();
-        }
-    }
+    /// <summary>Closes once: a second tap while the disappear clip plays would start it again.</summary>
+    public override void Hide() => _modal.Close();
 
     public override void SubscribeUpdates()
     {
@@ -124,7 +95,7 @@ public abstract class WindowWithGeneratedPanels : WindowBase
 
     public void OnCloseButtonOnPurchaseCompleted()
     {
-        if (_isClosing)
+        if (_modal.IsClosing)
         {
             return;
         }
@@ -146,9 +117,7 @@ public abstract class WindowWithGeneratedPanels : WindowBase
         CloseBackgroundButton.Interactable = true;
     }
 
-    public void Handle_AppearAnimationOver()
-    {
-    }
+    public void Handle_AppearAnimationOver() => _modal.Appeared();
 
-    public void Handle_DisappearAnimationOver() => base.Hide();
+    public void Handle_DisappearAnimationOver() => _modal.Disappeared(base.Hide);
 }

@@ -30,9 +30,10 @@ public abstract class EndLevelWindow : WindowBase
     private readonly AdPlacement _roulettePlacement;
     private readonly AdPlacement _interstitialPlacement;
     private readonly string _rouletteRewardType;
+    private readonly InputBack _inputBack;
     private IAdsService _ads = null!;
     private IVibrationService _vibration = null!;
-    private IGameTimeScaleService _timeScale = null!;
+    private ModalProtocol _modal = null!;
     private IUISoundsService _uiSounds = null!;
     private ISaveLoadService _saveLoadService = null!;
     private IPersistentProgressService _progressService = null!;
@@ -40,13 +41,13 @@ public abstract class EndLevelWindow : WindowBase
     private bool _subscribed;
     private bool _collectClicked;
     private bool _finished;
-    private bool _closed;
 
-    protected EndLevelWindow(AdPlacement roulettePlacement, AdPlacement interstitialPlacement, string rouletteRewardType)
+    protected EndLevelWindow(AdPlacement roulettePlacement, AdPlacement interstitialPlacement, string rouletteRewardType, InputBack inputBack)
     {
         _roulettePlacement = roulettePlacement;
         _interstitialPlacement = interstitialPlacement;
         _rouletteRewardType = rouletteRewardType;
+        _inputBack = inputBack;
     }
 
     /// <summary>Plays <see cref="AppearAnimation"/> and <see cref="DisappearAnimation"/>, whose ends call the two handlers below.</summary>
@@ -65,8 +66,6 @@ public abstract class EndLevelWindow : WindowBase
 
     protected IRewardService Rewards { get; private set; } = null!;
 
-    protected IInputService Input { get; private set; } = null!;
-
     public void Construct(
         IInputService input,
         IGameTimeScaleService timeScale,
@@ -77,8 +76,11 @@ public abstract class EndLevelWindow : WindowBase
         ISaveLoadService saveLoadService,
         IPersistentProgressService progressService)
     {
-        Input = input;
-        _timeScale = timeScale;
+        _modal = new ModalProtocol(
+            input,
+            timeScale,
+            WindowClips.Played(Animation, AppearAnimation, DisappearAnimation),
+            new ModalRules(PausesOnceShown: true, _inputBack));
         _ads = ads;
         Rewards = rewards;
         _vibration = vibration;
@@ -89,9 +91,7 @@ public abstract class EndLevelWindow : WindowBase
 
     public override void Show()
     {
-        Input.DisablePlayerInput();
-        base.Show();
-        Animation.Play(AppearAnimation);
+        _modal.Open(base.Show);
 
         // The window was laid out never before this frame; the coins must start where its coin is, not at the origin.
         UiSystem.Current.UpdateLayout();
@@ -99,11 +99,7 @@ public abstract class EndLevelWindow : WindowBase
         _saveLoadService.SaveProgress();
     }
 
-    public override void Hide()
-    {
-        _timeScale.PauseOff();
-        Animation.Play(DisappearAnimation);
-    }
+    public override void Hide() => _modal.Close();
 
     public override void SubscribeUpdates()
     {
@@ -124,21 +120,11 @@ public abstract class EndLevelWindow : WindowBase
         Roulette.ButtonClicked -= OnRouletteButtonClicked;
     }
 
-    public void Handle_AppearAnimationOver() => _timeScale.PauseOn();
+    public void Handle_AppearAnimationOver() => _modal.Appeared();
 
-    public void Handle_DisappearAnimationOver()
-    {
-        if (_closed)
-        {
-            return;
-        }
+    public void Handle_DisappearAnimationOver() => _modal.Disappeared(base.Hide, OnClosed);
 
-        _closed = true;
-        OnClosed();
-        base.Hide();
-    }
-
-    /// <summary>Runs once the disappear clip has ended, just before the window goes; raises the window's own Closed.</summary>
+    /// <summary>Runs once the disappear clip has ended, before drag and drop may come back; raises the window's own Closed.</summary>
     protected abstract void OnClosed();
 
     /// <summary>Shows the level's reward as the rewards service has just set it.</summary>

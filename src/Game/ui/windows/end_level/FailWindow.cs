@@ -13,7 +13,7 @@ public sealed class FailWindow : EndLevelWindow
     public const string GamePlayStopMessage = "game play stop";
 
     public FailWindow()
-        : base(AdPlacement.roulette_after_lose, AdPlacement.after_lose, RouletteRewardType)
+        : base(AdPlacement.roulette_after_lose, AdPlacement.after_lose, RouletteRewardType, InputBack.Always)
     {
     }
 
@@ -32,9 +32,5 @@ public sealed class FailWindow : EndLevelWindow
         OfferRoulette();
     }
 
-    protected override void OnClosed()
-    {
-        Closed?.Invoke(this);
-        Input.EnablePlayerInput();
-    }
+    protected override void OnClosed() => Closed?.Invoke(this);
 }

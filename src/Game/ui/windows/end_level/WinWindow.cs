@@ -17,7 +17,7 @@ public sealed class WinWindow : EndLevelWindow
     private bool _rouletteIsActive = true;
 
     public WinWindow()
-        : base(AdPlacement.roulette_after_win, AdPlacement.after_win, RouletteRewardType)
+        : base(AdPlacement.roulette_after_win, AdPlacement.after_win, RouletteRewardType, InputBack.Never)
     {
     }
 

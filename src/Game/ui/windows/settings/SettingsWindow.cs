@@ -29,8 +29,6 @@ public sealed class SettingsWindow : WindowBase
     private ISaveLoadService _saveLoad = null!;
     private IGameTimeScaleService _timeScaleService = null!;
     private ILocalizationService _localization = null!;
-    private IInputService _input = null!;
-    private IBattleService _battleService = null!;
     private IUISoundsService _uiSounds = null!;
     private IWindowService _windowService = null!;
     private IRestartService _restartService = null!;
@@ -39,8 +37,7 @@ public sealed class SettingsWindow : WindowBase
     private PanelBase? _activePanel;
     private IPersistentProgressService _progress = null!;
     private IStaticDataService _staticData = null!;
-    private bool _appeared;
-    private bool _hiding;
+    private ModalProtocol _modal = null!;
 
     /// <summary>Plays both clips on real time; their last moments call the two handlers below.</summary>
     public ClipPlayer Animation { get; set; } = null!;
@@ -84,8 +81,6 @@ public sealed class SettingsWindow : WindowBase
         _saveLoad = saveLoad;
         _timeScaleService = timeScaleService;
         _localization = localization;
-        _input = input;
-        _battleService = battleService;
         _uiSounds = uiSounds;
         _windowService = windowService;
         _restartService = restartService;
@@ -93,32 +88,22 @@ public sealed class SettingsWindow : WindowBase
         _activePanel = activePanel;
         _progress = progress;
         _staticData = staticData;
+        _modal = new ModalProtocol(
+            input,
+            timeScaleService,
+            WindowClips.Played(Animation, AppearAnimation, DisappearAnimation),
+            new ModalRules(PausesOnceShown: true, InputBack.UnlessFighting),
+            battleService);
         if (LanguagePanel is not null)
         {
             LanguagePanel.SceneObject.SetActive(Clock.GetLocalNow().DateTime >= _staticData.ForOtherGamesOpenDate);
         }
     }
 
-    public override void Show()
-    {
-        _input.DisablePlayerInput();
-        base.Show();
-        Animation.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        Animation.Play(AppearAnimation);
-    }
+    public override void Show() => _modal.Open(base.Show);
 
     /// <summary>Closes once, however many close taps arrive.</summary>
-    public override void Hide()
-    {
-        if (_hiding)
-        {
-            return;
-        }
-
-        _hiding = true;
-        _timeScaleService.PauseOff();
-        Animation.Play(DisappearAnimation);
-    }
+    public override void Hide() => _modal.Close();
 
     // The handlers are attached only after this, so filling the controls changes no setting.
     public override void Initialize()
@@ -166,25 +151,13 @@ public sealed class SettingsWindow : WindowBase
         _saveLoad.SaveProgress();
     }
 
-    public void Handle_AppearAnimationOver()
-    {
-        _appeared = true;
-        _timeScaleService.PauseOn();
-    }
+    public void Handle_AppearAnimationOver() => _modal.Appeared();
 
-    public void Handle_DisappearAnimationOver()
-    {
-        if (!_battleService.IsInFight)
-        {
-            _input.EnablePlayerInput();
-        }
-
-        base.Hide();
-    }
+    public void Handle_DisappearAnimationOver() => _modal.Disappeared(base.Hide);
 
     private void OnCloseButtonClicked()
     {
-        if (_hiding)
+        if (_modal.IsClosing)
         {
             return;
         }
@@ -208,7 +181,7 @@ public sealed class SettingsWindow : WindowBase
     // The question gives its own sound and vibration.
     private void OnRestartButtonClick()
     {
-        if (_hiding)
+        if (_modal.IsClosing)
         {
             return;
         }
@@ -248,7 +221,7 @@ public sealed class SettingsWindow : WindowBase
     private void OnRestartCancelled()
     {
         DetachFromConfirmWindow();
-        if (_appeared && !_hiding && !_timeScaleService.IsGamePaused)
+        if (_modal.HasAppeared && !_modal.IsClosing && !_timeScaleService.IsGamePaused)
         {
             _timeScaleService.PauseOn();
         }

@@ -4,19 +4,20 @@ using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
 
-/// <summary>The template of one panel type.</summary>
-public sealed class PanelData
+/// <summary>The template of one window type (<see cref="WindowType"/>) or panel type (<see cref="PanelType"/>).</summary>
+public sealed class TemplateData<TType>
+    where TType : struct, Enum
 {
-    public PanelType Type;
+    public TType Type;
 
     [SaveField]
     private ResourcesReference<Template>? _prefab;
 
-    public PanelData()
+    public TemplateData()
     {
     }
 
-    public PanelData(PanelType type, ResourcesReference<Template> prefab)
+    public TemplateData(TType type, ResourcesReference<Template> prefab)
     {
         Type = type;
         _prefab = prefab;
