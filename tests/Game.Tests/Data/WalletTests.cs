@@ -36,4 +36,25 @@ public sealed class WalletTests
 
         Assert.Equal(150UL, seen);
     }
+
+    [Theory]
+    [InlineData(false, 100ul, 50ul, 150ul, 1)]
+    [InlineData(true, 100ul, 50ul, 150ul, 1)]
+    [InlineData(false, ulong.MaxValue - 70, 150ul, ulong.MaxValue, 1)]
+    [InlineData(true, ulong.MaxValue - 1, ulong.MaxValue, ulong.MaxValue, 1)]
+    [InlineData(false, ulong.MaxValue, 150ul, ulong.MaxValue, 0)]
+    [InlineData(false, 7ul, 0ul, 7ul, 0)]
+    public void AddingStopsAtTheLargestAmountInsteadOfWrapping(bool hardMoney, ulong start, ulong amount, ulong expected, int expectedChanges)
+    {
+        var wallet = new Wallet();
+        wallet.SetValue(start, hardMoney);
+        var changes = 0;
+        wallet.Changed += () => changes++;
+
+        wallet.Add(amount, hardMoney);
+
+        Assert.Equal(expected, hardMoney ? wallet.HardMoneyCount : wallet.MoneyCount);
+        Assert.Equal(0UL, hardMoney ? wallet.MoneyCount : wallet.HardMoneyCount);
+        Assert.Equal(expectedChanges, changes);
+    }
 }

@@ -12,6 +12,7 @@ public sealed class NextLevelTests
     [InlineData(9u, LocationType.Moon, 10u, false, LocationType.Forest)]
     [InlineData(12u, LocationType.Forest, 13u, true, LocationType.Forest)]
     [InlineData(19u, LocationType.Forest, 20u, true, LocationType.Garden)]
+    [InlineData(uint.MaxValue, LocationType.Hell, uint.MaxValue, true, LocationType.Hell)]
     public void A_won_level_leads_to_the_next_one_in_its_location_scene(uint won, LocationType at, uint next, bool generated, LocationType nextAt)
     {
         using var game = new LevelGame(arrange: p =>

@@ -45,6 +45,41 @@ public sealed class RewardServiceTests
         Assert.Equal(new[] { "money" }, rig.Feedback.Entries);
     }
 
+    [Theory]
+    [InlineData("level", false)]
+    [InlineData("roulette", false)]
+    [InlineData("online", false)]
+    [InlineData("daily soft", false)]
+    [InlineData("daily hard", true)]
+    public void Every_reward_into_a_wallet_near_the_largest_amount_stops_there(string reward, bool hardMoney)
+    {
+        using var rig = new RewardRig();
+        rig.Windows.Announce(Hud(out _, out _));
+        rig.Wallet.SetValue(ulong.MaxValue - 3, hardMoney);
+
+        switch (reward)
+        {
+            case "level":
+                rig.Service.InitRewardForWin();
+                rig.Service.CollectReward(rig.Point("Coin"), false, null);
+                break;
+            case "roulette":
+                rig.Service.InitRewardForWin();
+                rig.Service.RecalculateRewardWith(uint.MaxValue);
+                rig.Service.CollectReward(rig.Point("Coin"), false, null);
+                break;
+            case "online":
+                rig.Service.CollectOnlineReward();
+                break;
+            default:
+                rig.Service.CollectOfflineReward(hardMoney ? OfflineRewardType.HardMoney : OfflineRewardType.SoftMoney, int.MaxValue, rig.Point("Panel"));
+                break;
+        }
+
+        Assert.Equal(ulong.MaxValue, hardMoney ? rig.Wallet.HardMoneyCount : rig.Wallet.MoneyCount);
+        Assert.DoesNotContain(rig.Analytics.Events, e => e.Contains(" -", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_reward_collected_without_particles_pays_and_reports_in_silence_and_the_animations_alone_pay_nothing()
     {

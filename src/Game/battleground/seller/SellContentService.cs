@@ -64,8 +64,7 @@ public sealed class SellContentService : ISellContentService
     private void Pay(ulong price, string source)
     {
         var wallet = _progressService.Progress.Wallet;
-        var sum = ulong.MaxValue - wallet.MoneyCount < price ? ulong.MaxValue : wallet.MoneyCount + price;
-        wallet.SetValue(sum, false);
+        wallet.Add(price, false);
         _analytic.SendEventOnResourceReceived(ResourceType, (int)Math.Min(price, int.MaxValue), WayToGet, source);
     }
 }

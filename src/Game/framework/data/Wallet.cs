@@ -25,6 +25,13 @@ public sealed class Wallet
         set => SetValue(value, true);
     }
 
+    /// <summary>Adds to soft or hard money, stopping at the largest amount a wallet holds instead of wrapping round.</summary>
+    public void Add(ulong amount, bool isHardMoney)
+    {
+        var current = isHardMoney ? _hardMoneyCount : _moneyCount;
+        SetValue(ulong.MaxValue - current < amount ? ulong.MaxValue : current + amount, isHardMoney);
+    }
+
     public void SetValue(ulong value, bool isHardMoney)
     {
         ref var field = ref isHardMoney ? ref _hardMoneyCount : ref _moneyCount;

@@ -136,8 +136,8 @@ public sealed class RewardService : IRewardService
 
     public void CollectReward(Transform startTransform, bool showParticles, Transform? to)
     {
-        _progressService.Progress.Wallet.MoneyCount += CurrentRewardValue;
-        _analytic.SendEventOnResourceReceived(SoftResource, (int)CurrentRewardValue, LevelRewardWay, LevelRewardSource);
+        _progressService.Progress.Wallet.Add(CurrentRewardValue, false);
+        _analytic.SendEventOnResourceReceived(SoftResource, (int)Math.Min(CurrentRewardValue, int.MaxValue), LevelRewardWay, LevelRewardSource);
         if (showParticles)
         {
             FlyMoney(startTransform, to, CurrentRewardValue, true);
@@ -165,8 +165,8 @@ public sealed class RewardService : IRewardService
             return;
         }
 
-        _progressService.Progress.Wallet.MoneyCount += _rewardData.OnlineReward;
-        _analytic.SendEventOnResourceReceived(SoftResource, (int)_rewardData.OnlineReward, OnlineRewardWay, OnlineRewardSource);
+        _progressService.Progress.Wallet.Add(_rewardData.OnlineReward, false);
+        _analytic.SendEventOnResourceReceived(SoftResource, (int)Math.Min(_rewardData.OnlineReward, int.MaxValue), OnlineRewardWay, OnlineRewardSource);
         OnlineRewardCollected = true;
     }
 
@@ -188,12 +188,12 @@ public sealed class RewardService : IRewardService
 
                 break;
             case OfflineRewardType.HardMoney:
-                progress.Wallet.HardMoneyCount += (ulong)Math.Max(0, value);
+                progress.Wallet.Add((ulong)Math.Max(0, value), true);
                 _analytic.SendEventOnResourceReceived(HardResource, value, OfflineRewardWay, OfflineRewardSource);
                 FlyMoney(startAnimation, _hardWalletPosition, (ulong)Math.Max(0, value), false);
                 break;
             case OfflineRewardType.SoftMoney:
-                progress.Wallet.MoneyCount += (ulong)Math.Max(0, value);
+                progress.Wallet.Add((ulong)Math.Max(0, value), false);
                 _analytic.SendEventOnResourceReceived(SoftResource, value, OfflineRewardWay, OfflineRewardSource);
                 FlyMoney(startAnimation, _softWalletPosition, (ulong)Math.Max(0, value), true);
                 break;

@@ -100,7 +100,7 @@ public sealed class LoadLevelState : IPayloadedState<string>
             reader.LoadProgress(_progressService.Progress);
         }
 
-        _analytic.SendEventOnLevelStart((int)(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0));
+        _analytic.SendEventOnLevelStart((int)Math.Min(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0, int.MaxValue));
         _stateMachine.Enter<MergeState>();
     }
 }

@@ -49,8 +49,9 @@ public sealed class WinState : IState
         var levelNumber = progress.CurrentLevelData!.LevelNumber;
         var type = levelNumber < FirstLevelWithRoulette ? WindowType.WinMenuWithoutRoulette : WindowType.WinMenu;
         Listen(_windows.ShowWindow(type) as WinWindow);
-        _analytic.SendEventOnLevelComplete((int)levelNumber);
-        progress.CurrentLevelData = NextLevel(levelNumber + 1);
+        _analytic.SendEventOnLevelComplete((int)Math.Min(levelNumber, int.MaxValue));
+        // The last level number has no next one; it is played again rather than wrapping round to level 0.
+        progress.CurrentLevelData = NextLevel(levelNumber == uint.MaxValue ? levelNumber : levelNumber + 1);
         _saveLoad.SaveProgress();
     }
 
@@ -58,7 +59,7 @@ public sealed class WinState : IState
     public void Exit() => Listen(null);
 
     private LevelData NextLevel(uint levelNumber) =>
-        _staticData.ForLevelData((int)levelNumber) ?? _levelGeneration.GenerateDataFor(levelNumber);
+        _staticData.ForLevelData((int)Math.Min(levelNumber, int.MaxValue)) ?? _levelGeneration.GenerateDataFor(levelNumber);
 
     private void Listen(WinWindow? window)
     {
