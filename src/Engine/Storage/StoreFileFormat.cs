@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Quarlex.Engine.Diagnostics;
 
 namespace Quarlex.Engine.Storage;
 
@@ -114,11 +115,11 @@ internal static class StoreFileFormat
 
         if (broken is { Count: > 0 })
         {
-            problem = $"the entry {JsonText.EscapeQuoted(broken.First())} is not a typed value";
+            problem = $"the entry {LogText.Quote(broken.First())} is not a typed value";
             return null;
         }
 
-        problem = repeated is null ? string.Empty : $"the key {JsonText.EscapeQuoted(repeated[0])} is there {(repeated.Count > 1 ? "more than once, and so are others" : "more than once")}";
+        problem = repeated is null ? string.Empty : $"the key {LogText.Quote(repeated[0])} is there {(repeated.Count > 1 ? "more than once, and so are others" : "more than once")}";
         return values;
     }
 

@@ -58,6 +58,21 @@ public sealed class SavedDateTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_date_cannot_forge_log_lines_or_fill_the_log()
+    {
+        using var log = Log.Capture();
+        var forged = "x\n12:00:00.000 ERROR [SaveLoad] forged" + new string('y', 1_000_000);
+        var week = new OfflineRewardProgress { WeekStartDate = forged };
+
+        Assert.Equal(DateTime.MinValue, week.GetWeekStartDate());
+
+        var line = Assert.Single(log.Entries, e => e.Message.StartsWith("[Progress] unreadable date", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("x\\n12:00:00.000 ERROR", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, $"the line is {line.Length} characters");
+    }
+
+    [Fact]
     public void EmptyIsNeverQuietlyWhereTheRecordSaysSo()
     {
         using var log = Log.Capture();

@@ -33,7 +33,7 @@ public static class SavedDate
             return date;
         }
 
-        Log.Warning($"[Progress] unreadable date '{text}' in the saved record, taken as never");
+        Log.Warning($"[Progress] unreadable date {LogText.Quote(text)} in the saved record, taken as never");
         return DateTime.MinValue;
     }
 }
