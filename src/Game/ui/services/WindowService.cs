@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Tasks;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
@@ -8,9 +9,12 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
+using Quarlex.Source.Scripts.Services.Authorization;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Restart;
 using Quarlex.Source.Scripts.Services.Sound;
@@ -44,11 +48,14 @@ public sealed class WindowService : IWindowService
     private readonly ISaveLoadService _saveLoad;
     private readonly IAdsService _ads;
     private readonly IGameTimeScaleService _timeScale;
+    private readonly ILeaderboardService _leaderboard;
+    private readonly IAuthorizationService _authorization;
     private readonly ILocalizationService _localization;
     private readonly IInputService _input;
     private readonly IUISoundsService _uiSounds;
     private readonly IRestartService _restartService;
     private readonly ISellContentService _sellContentService;
+    private readonly ICheatService _cheatService;
     private readonly IFighterOpenEventService _fighterOpenEventService;
     private readonly IIdsGenerator _idGenerator;
     private readonly IFighterIDConverter _idConverter;
@@ -68,11 +75,14 @@ public sealed class WindowService : IWindowService
         ISaveLoadService saveLoad,
         IAdsService ads,
         IGameTimeScaleService timeScale,
+        ILeaderboardService leaderboard,
+        IAuthorizationService authorization,
         ILocalizationService localization,
         IInputService input,
         IUISoundsService uiSounds,
         IRestartService restartService,
         ISellContentService sellContentService,
+        ICheatService cheatService,
         IFighterOpenEventService fighterOpenEventService,
         IIdsGenerator idGenerator,
         IFighterIDConverter idConverter,
@@ -88,11 +98,14 @@ public sealed class WindowService : IWindowService
         _saveLoad = saveLoad;
         _ads = ads;
         _timeScale = timeScale;
+        _leaderboard = leaderboard;
+        _authorization = authorization;
         _localization = localization;
         _input = input;
         _uiSounds = uiSounds;
         _restartService = restartService;
         _sellContentService = sellContentService;
+        _cheatService = cheatService;
         _fighterOpenEventService = fighterOpenEventService;
         _idGenerator = idGenerator;
         _idConverter = idConverter;
@@ -159,7 +172,7 @@ public sealed class WindowService : IWindowService
                 GameLoopWindow = window;
                 if (window is GameLoopHud gameLoop)
                 {
-                    gameLoop.Construct(this, _progressService, _timeScale, _vibration, _uiSounds, _saveLoad, _ads);
+                    gameLoop.Construct(this, _progressService, _timeScale, _vibration, _uiSounds, _saveLoad, _ads, _cheatService);
                 }
 
                 GameLoopWindowCreated?.Invoke();
@@ -173,6 +186,7 @@ public sealed class WindowService : IWindowService
             default:
                 CheckClass(window, type);
                 HideGameLoopInterface();
+                StartCheatWatcher(type);
                 Construct(window, type);
                 break;
         }
@@ -202,7 +216,7 @@ public sealed class WindowService : IWindowService
             {
                 MergeStatePanel = merge;
                 var coinTarget = (GameLoopWindow as GameLoopHud)?.SoftMoneyFxTarget ?? merge.Transform;
-                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, Rewards, coinTarget, _saveLoad, _staticData, _fighterOpenEventService, _input);
+                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, Rewards, coinTarget, _saveLoad, _cheatService, _staticData, _fighterOpenEventService, Rewards, _input);
             }
 
             MergeStatePanelCreated?.Invoke();
@@ -265,6 +279,19 @@ public sealed class WindowService : IWindowService
         {
             Log.Warning("[UI] no camera root: the game-loop interface cannot be hidden under the window");
         }
+    }
+
+    // The gestures count openings in the background; what they do is theirs, the window opens regardless.
+    private void StartCheatWatcher(WindowType type)
+    {
+        var watcher = type switch
+        {
+            WindowType.SettingsMenu => _cheatService.TryAddMoney(),
+            WindowType.Book => _cheatService.TrySpawnHero(),
+            WindowType.Shop => _cheatService.TryChangeDailyToMinutelyRewarded(),
+            _ => null,
+        };
+        watcher?.Forget("[Cheats] a gesture failed");
     }
 
     private void Construct(WindowBase window, WindowType type)

@@ -34,7 +34,7 @@ public sealed class MergePanelRig : IDisposable
         var panelObject = MergeStatePanelTemplate.Build();
         panelObject.Transform.SetParent(canvas.Transform, false);
         Panel = panelObject.GetComponent<MergeStatePanel>()!;
-        Panel.Construct(Windows, States, Purchases, Ads, Progress, Feedback, Feedback, Rewards, canvas.Transform, Saves, StaticData, Opened, new InputService());
+        Panel.Construct(Windows, States, Purchases, Ads, Progress, Feedback, Feedback, Rewards, canvas.Transform, Saves, Cheats, StaticData, Opened, Rewards, new InputService());
         Panel.Show();
         Host.TickFrames(2);
     }
@@ -54,6 +54,8 @@ public sealed class MergePanelRig : IDisposable
     public FakePurchases Purchases { get; } = new();
 
     public RecordingAds Ads { get; } = new();
+
+    public ScriptedCheats Cheats { get; } = new();
 
     public CountingSaves Saves { get; } = new();
 

@@ -10,10 +10,13 @@ using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Authorization;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.ProgressTransfer;
 using Quarlex.Source.Scripts.Services.Restart;
@@ -89,6 +92,7 @@ public sealed class BootstrapState : IState
         Register<IProgressTransferService>(new ProgressTransferService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<ILevelGenerationService>(new LevelGenerationService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IIdsGenerator>()));
         Register<IGameTimeScaleService>(new GameTimeScaleService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
+        Register<IAuthorizationService>(new AuthorizationService());
         Register<IVibrationService>(new VibrationService(Get<IPersistentProgressService>()));
         Register<ILocalizationService>(new LocalizationService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<ISoundService>(new SoundService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IGameTimeScaleService>()));
@@ -120,6 +124,14 @@ public sealed class BootstrapState : IState
             Get<IGameFactory>(),
             Get<IBattleService>(),
             Get<IStaticDataService>()));
+        Register<ICheatService>(new CheatService(
+            Get<IPersistentProgressService>(),
+            Get<ISaveLoadService>(),
+            Get<IIAPService>(),
+            Get<IGameStatesService>(),
+            Get<IStaticDataService>(),
+            Get<ILevelGenerationService>()));
+        Register<ILeaderboardService>(new LeaderboardService(Get<IStaticDataService>().ForLeaderboardName(), Get<IAuthorizationService>(), Get<ICheatService>()));
         Register<IWindowService>(new WindowService(
             Get<IGameStatesService>(),
             Get<IGameFactory>(),
@@ -131,11 +143,14 @@ public sealed class BootstrapState : IState
             Get<ISaveLoadService>(),
             Get<IAdsService>(),
             Get<IGameTimeScaleService>(),
+            Get<ILeaderboardService>(),
+            Get<IAuthorizationService>(),
             Get<ILocalizationService>(),
             Get<IInputService>(),
             Get<IUISoundsService>(),
             Get<IRestartService>(),
             Get<ISellContentService>(),
+            Get<ICheatService>(),
             Get<IFighterOpenEventService>(),
             Get<IIdsGenerator>(),
             Get<IFighterIDConverter>(),

@@ -7,6 +7,7 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.ProgressTransfer;
 using Quarlex.Source.Scripts.Services.Sound;
@@ -47,6 +48,7 @@ internal static class GameStates
             machine,
             Get<IWindowService>(),
             Get<IPersistentProgressService>(),
+            Get<ILeaderboardService>(),
             Get<ISaveLoadService>(),
             Get<IStaticDataService>(),
             Get<ILevelGenerationService>(),

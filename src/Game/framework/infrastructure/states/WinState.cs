@@ -1,6 +1,7 @@
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
@@ -19,6 +20,7 @@ public sealed class WinState : IState
     private readonly GameStateMachine _stateMachine;
     private readonly IWindowService _windows;
     private readonly IPersistentProgressService _progressService;
+    private readonly ILeaderboardService _leaderboard;
     private readonly ISaveLoadService _saveLoad;
     private readonly IStaticDataService _staticData;
     private readonly ILevelGenerationService _levelGeneration;
@@ -29,6 +31,7 @@ public sealed class WinState : IState
         GameStateMachine stateMachine,
         IWindowService windows,
         IPersistentProgressService progressService,
+        ILeaderboardService leaderboard,
         ISaveLoadService saveLoad,
         IStaticDataService staticData,
         ILevelGenerationService levelGeneration,
@@ -37,6 +40,7 @@ public sealed class WinState : IState
         _stateMachine = stateMachine;
         _windows = windows;
         _progressService = progressService;
+        _leaderboard = leaderboard;
         _saveLoad = saveLoad;
         _staticData = staticData;
         _levelGeneration = levelGeneration;
@@ -50,6 +54,7 @@ public sealed class WinState : IState
         var type = levelNumber < FirstLevelWithRoulette ? WindowType.WinMenuWithoutRoulette : WindowType.WinMenu;
         Listen(_windows.ShowWindow(type) as WinWindow);
         _analytic.SendEventOnLevelComplete((int)Math.Min(levelNumber, int.MaxValue));
+        _leaderboard.SetScore((int)Math.Min(levelNumber, int.MaxValue));
         // The last level number has no next one; it is played again rather than wrapping round to level 0.
         progress.CurrentLevelData = NextLevel(levelNumber == uint.MaxValue ? levelNumber : levelNumber + 1);
         _saveLoad.SaveProgress();

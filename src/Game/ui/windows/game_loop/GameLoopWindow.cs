@@ -2,6 +2,7 @@ using System.Collections;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -28,6 +29,7 @@ public sealed class GameLoopWindow : WindowBase
     private IVibrationService _vibration = null!;
     private IUISoundsService _uiSounds = null!;
     private ISaveLoadService _saveLoad = null!;
+    private ICheatService _cheatService = null!;
     private IAdsService _adsService = null!;
     private Wallet? _subscribedWallet;
     private Routine? _timerRoutine;
@@ -59,7 +61,8 @@ public sealed class GameLoopWindow : WindowBase
         IVibrationService vibration,
         IUISoundsService uiSounds,
         ISaveLoadService saveLoad,
-        IAdsService adsService)
+        IAdsService adsService,
+        ICheatService cheatService)
     {
         _windows = windows;
         _progressService = progressService;
@@ -68,6 +71,7 @@ public sealed class GameLoopWindow : WindowBase
         _uiSounds = uiSounds;
         _saveLoad = saveLoad;
         _adsService = adsService;
+        _cheatService = cheatService;
     }
 
     public override void Initialize()
@@ -101,11 +105,8 @@ public sealed class GameLoopWindow : WindowBase
         HardMoneyView.Clicked -= OnHardMoneyClick;
     }
 
-    public void ShowSpeedButton()
-    {
-        // The cheats decide whether the speed label may show; until they exist it always does.
-        SpeedGameButton.Show(true);
-    }
+    public void ShowSpeedButton() =>
+        SpeedGameButton.Show(!_cheatService.CheatIsUsed || _cheatService.CanShowTextsAfterCheat);
 
     public void HideSpeedButton() => SpeedGameButton.Hide();
 

@@ -7,6 +7,7 @@ using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Ads;
@@ -42,6 +43,7 @@ public class MergeStatePanel : PanelBase
     private IVibrationService _vibration = null!;
     private IUISoundsService _uiSounds = null!;
     private ISaveLoadService _saveLoad = null!;
+    private ICheatService _cheatService = null!;
     private IStaticDataService _staticData = null!;
     private IFighterOpenEventService _fightersOpenEventService = null!;
     private bool _isPlayVideoClicked;
@@ -92,8 +94,10 @@ public class MergeStatePanel : PanelBase
         IRewardService rewards,
         Transform coinFxTarget,
         ISaveLoadService savedLoad,
+        ICheatService cheatService,
         IStaticDataService staticData,
         IFighterOpenEventService fightersOpenEventService,
+        IRewardService rewardService,
         IInputService input)
     {
         _windows = windows;
@@ -104,9 +108,10 @@ public class MergeStatePanel : PanelBase
         _vibration = vibration;
         _uiSounds = uiSounds;
         _saveLoad = savedLoad;
+        _cheatService = cheatService;
         _staticData = staticData;
         _fightersOpenEventService = fightersOpenEventService;
-        _rewardService = rewards;
+        _rewardService = rewardService;
 
         OnlineRewardButton.Construct(rewards, vibration, uiSounds, coinFxTarget, CoinFxPlayer);
         foreach (var button in BuyButtons)
@@ -250,7 +255,12 @@ public class MergeStatePanel : PanelBase
 
     private void ShowLevelNumber()
     {
-        // The cheats may forbid the level number after a cheat is used; until they exist it always shows.
+        if (_cheatService.CheatIsUsed && !_cheatService.CanShowTextsAfterCheat)
+        {
+            LevelNumberPanel.SceneObject.SetActive(false);
+            return;
+        }
+
         LevelNumberPanel.SceneObject.SetActive(true);
         LevelNumberPanel.SetCurrentLevel(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0);
         StopRoutine(_levelNumberRoutine);
