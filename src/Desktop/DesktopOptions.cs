@@ -13,6 +13,7 @@ internal sealed record DesktopOptions
           --screenshot PATH   save a PNG of frame N (see --frames) at PATH and exit
           --frames N          frames to run before exiting (default 30 with --screenshot)
           --scene NAME        open the named scene after start-up
+          --debug-tools       turn on the developers' keys (also: QUARLEX_DEBUG_TOOLS=1)
           --help              show this help
         """;
 
@@ -30,6 +31,8 @@ internal sealed record DesktopOptions
     public string? Scene { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool DebugTools { get; init; }
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -67,6 +70,9 @@ internal sealed record DesktopOptions
                 case "--frames":
                     options = options with { Frames = Number(Value(), arg, 1, 1_000_000, ref error) };
                     break;
+                case "--debug-tools":
+                    options = options with { DebugTools = true };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value() ?? Fail(ref error, "--scene needs a scene name") };
                     break;
@@ -88,6 +94,10 @@ internal sealed record DesktopOptions
 
         return options;
     }
+
+    /// <summary>The developers' switch: the option, else QUARLEX_DEBUG_TOOLS set to 1 or true.</summary>
+    public bool ResolveDebugTools() =>
+        DebugTools || Environment.GetEnvironmentVariable("QUARLEX_DEBUG_TOOLS")?.Trim() is "1" or "true" or "True" or "TRUE";
 
     /// <summary>The data folder: the option, else QUARLEX_DATA_DIR, else the user's data folder + /Quarlex.</summary>
     public string ResolveDataDirectory()

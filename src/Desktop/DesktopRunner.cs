@@ -45,6 +45,7 @@ internal static class DesktopRunner
                 Window = window,
                 InputDevice = new RaylibInputDevice(),
                 IsHeadless = false,
+                DebugTools = options.ResolveDebugTools(),
             });
             renderer = new RaylibRenderer(loop);
 

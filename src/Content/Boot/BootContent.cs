@@ -7,6 +7,7 @@ using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.UI.Elements;
 
@@ -52,6 +53,13 @@ public static class BootContent
         var camera = new SceneObject("LoadingCamera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.11f, 0.12f, 0.2f);
         new SceneObject("GameRunner").AddComponent<GameRunner>();
+        if (Application.DebugTools)
+        {
+            var tools = new SceneObject("DebugTools");
+            tools.AddComponent<CheatHandler>().EnableCheats = true;
+            tools.AddComponent<ForDebugOnly>();
+            tools.AddComponent<SecretClearSave>();
+        }
     }
 
     private static SceneObject BuildBootstrapper()

@@ -12,6 +12,9 @@ public static class Application
 
     public static string Version => EngineLoop.Current.Version;
 
+    /// <summary>Whether the developers' tools (debug keys, the debug console) may act; off for players.</summary>
+    public static bool DebugTools => EngineLoop.HasCurrent && EngineLoop.Current.DebugTools;
+
     public static string Platform => EngineLoop.Current.IsHeadless ? "Headless" : "Desktop";
 
     /// <summary>The frame rate asked for; the windowed host honours it, the headless host ignores it.</summary>

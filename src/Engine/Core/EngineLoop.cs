@@ -60,6 +60,7 @@ public sealed class EngineLoop : IDisposable
         _inputDevice = options.InputDevice;
         IsHeadless = options.IsHeadless;
         Version = options.Version;
+        DebugTools = options.DebugTools;
         if (options.WriteLogFile)
         {
             Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
@@ -103,6 +104,9 @@ public sealed class EngineLoop : IDisposable
     public bool IsHeadless { get; }
 
     public string Version { get; }
+
+    /// <summary>The one switch for what only developers may use (debug keys, the debug console); off for players.</summary>
+    public bool DebugTools { get; set; }
 
     public FrameClock Clock { get; }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quarlex.Engine.Hosting;
 
 namespace Quarlex.Engine.Core;
@@ -18,5 +19,12 @@ public sealed class EngineOptions
     /// <summary>Writes the log file under the data folder; tests leave it off to keep temp folders small.</summary>
     public bool WriteLogFile { get; init; } = true;
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The build's version name; the one every assembly of the build is stamped with.</summary>
+    public string Version { get; init; } = BuildVersion();
+
+    /// <summary>Turns on what only developers may use (debug keys, the debug console). Off for players.</summary>
+    public bool DebugTools { get; init; }
+
+    private static string BuildVersion() =>
+        typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
 }

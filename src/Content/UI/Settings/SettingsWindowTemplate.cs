@@ -5,6 +5,7 @@ using Quarlex.Engine.Localization;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
 
 namespace Quarlex.Content.UI.Settings;
@@ -73,6 +74,7 @@ public static class SettingsWindowTemplate
 
         var restart = UiKit.SecondaryButton(body, "RestartButton", RestartTerm, RestartSize);
         restart.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 40f), RestartSize);
+        VersionLabel(frame.Panel);
 
         var window = root.SceneObject.AddComponent<SettingsWindow>();
         var player = root.SceneObject.AddComponent<ClipPlayer>();
@@ -211,6 +213,16 @@ public static class SettingsWindowTemplate
         var panel = section.SceneObject.AddComponent<LanguagePanel>();
         panel.LanguageToggleGroup = languages;
         return panel;
+    }
+
+    /// <summary>The build's version, small in the panel's bottom right corner, where a player looking for it finds it.</summary>
+    private static void VersionLabel(RectTransform panel)
+    {
+        var label = Ui.Label("BuildVersion", panel, string.Empty, UiFontSizes.Small * 0.7f, UiAlignment.MiddleRight, UiPalette.InkSoft);
+        label.RectTransform.Place(UiAnchor.BottomRight, new Vector2(-36f, 14f), new Vector2(320f, 40f));
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        label.SceneObject.AddComponent<BuildVersionLabel>().Label = label;
     }
 
     /// <summary>A strip across <paramref name="parent"/> of <paramref name="height"/>, <paramref name="top"/> below its top edge.</summary>

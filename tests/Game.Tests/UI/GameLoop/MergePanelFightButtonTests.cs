@@ -84,4 +84,19 @@ public sealed class MergePanelFightButtonTests
         rig.Host.AdvanceGameSeconds(0.3f);
         Assert.False(banner.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void The_level_number_is_left_out_only_when_a_cheat_was_used_and_texts_may_not_show(bool used, bool canShow, bool shown)
+    {
+        using var rig = new MergePanelRig(r =>
+        {
+            r.Cheats.CheatIsUsed = used;
+            r.Cheats.CanShowTextsAfterCheat = canShow;
+        });
+
+        Assert.Equal(shown, rig.Panel.LevelNumberPanel.SceneObject.ActiveSelf);
+    }
 }
