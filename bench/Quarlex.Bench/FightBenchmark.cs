@@ -7,32 +7,33 @@ namespace Quarlex.Bench;
 
 /// <summary>
 /// Whole fights of the real game, headless, at 1/60 s frames: two full grids of the strongest configured fighters,
-/// summoners included, fought again and again. The first rounds only warm the code up: the runtime compiles hot
-/// methods again, instrumented first and then optimised, and with a game this size that takes a few seconds of
-/// rounds, so warm-up lasts at least <see cref="WarmUpSeconds"/> and <see cref="MinWarmUpRounds"/> rounds unless a
-/// fixed number of warm-up rounds is asked for. The others are judged: how many times faster than real time a
-/// fight runs on this core, at the median (the target is 200), and what the frames of a fight allocate after its
-/// first frames up to the one in which a side falls (the target is nothing).
+/// summoners included, fought again and again. The bench runs with tiered compilation off (its project says so),
+/// so every method is compiled once, fully optimised, the first time it runs, and no background compilation is
+/// left to catch up during the judged rounds however slow or busy the core is; the first rounds only fill the
+/// game's caches and pools. The others are judged: how many times faster than real time a fight runs on this
+/// core, at the median (the target is 200), and what the frames of a fight allocate after its first frames up to
+/// the one in which a side falls (the target is nothing).
 /// </summary>
 public static class FightBenchmark
 {
-    public const int MinWarmUpRounds = 4;
-    public const int MaxWarmUpRounds = 200;
-    public const double WarmUpSeconds = 6.0;
+    public const int DefaultWarmUpRounds = 3;
     public const int MeasuredRounds = 5;
     public const double SpeedTarget = 200.0;
     private const int WarmUpFrames = 120;
     private const int FightFrameLimit = 60 * 60 * 10;
 
-    /// <param name="warmUpRounds">A fixed number of warm-up rounds, or null to warm up by time.</param>
+    /// <param name="warmUpRounds">Warm-up rounds, or null for <see cref="DefaultWarmUpRounds"/>.</param>
     public static int Run(int measuredRounds, int? warmUpRounds, bool stages, bool allocations)
     {
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchEnvironment.NewDataFolder();
         var speeds = new List<double>();
+        var frameTimes = new FrameStats(measuredRounds * 1200);
         var allocatingFrames = 0L;
         var measuredFrames = 0L;
         var allocatedBytes = 0L;
         var undecided = false;
+        long compiledWhileJudged = 0;
+        Console.WriteLine($"fight: {BenchEnvironment.RuntimeSummary()}");
         using (var host = new HeadlessHost(data))
         {
             FightArena.Boot(host.Loop);
@@ -46,17 +47,15 @@ public static class FightBenchmark
             using var sampler = allocations ? new AllocationSampler() : null;
             var probedFrames = 0L;
             var warmUp = Stopwatch.StartNew();
-            var warmedUp = 0;
+            var compilation = new CompilationWatch();
+            var warmUpCount = warmUpRounds ?? DefaultWarmUpRounds;
             var judgedRounds = 0;
             for (var round = 1; judgedRounds < measuredRounds; round++)
             {
-                var judged = warmUpRounds is { } fixedRounds
-                    ? round > fixedRounds
-                    : warmedUp > 0 || round > MaxWarmUpRounds || (round > MinWarmUpRounds && warmUp.Elapsed.TotalSeconds >= WarmUpSeconds);
-                if (judged && warmedUp == 0)
+                var judged = round > warmUpCount;
+                if (round == warmUpCount + 1)
                 {
-                    warmedUp = round - 1;
-                    Console.WriteLine($"fight: warmed up over {warmedUp} rounds, {warmUp.Elapsed.TotalSeconds:F1} s");
+                    Console.WriteLine($"fight: warmed up over {warmUpCount} rounds, {warmUp.Elapsed.TotalSeconds:F1} s");
                 }
 
                 host.Loop.Probe = judged ? probe : null;
@@ -65,14 +64,13 @@ public static class FightBenchmark
                     sampler.Watching = judged;
                 }
 
-                var result = FightOnce(arena, host, judged);
+                var result = FightOnce(arena, host, judged ? frameTimes : null);
                 host.Loop.Probe = null;
                 if (sampler is not null)
                 {
                     sampler.Watching = false;
                 }
 
-                Console.WriteLine($"fight round {round}{(judged ? string.Empty : " (warm-up)")}: {result}");
                 if (judged)
                 {
                     judgedRounds++;
@@ -85,34 +83,36 @@ public static class FightBenchmark
                 }
 
                 arena.NextFight(team, team);
+                var compiled = compilation.CompiledSinceLast();
+                if (judged)
+                {
+                    compiledWhileJudged += compiled;
+                }
+
+                Console.WriteLine($"fight round {round}{(judged ? string.Empty : " (warm-up)")}: {result}; {compiled} methods compiled");
             }
 
             sampler?.Report();
             probe?.Report("fight stages over the judged rounds (the probe's own cost included)", probedFrames);
         }
 
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchEnvironment.RemoveDataFolder(data);
 
         speeds.Sort();
         var median = speeds[speeds.Count / 2];
+        Console.WriteLine($"fight: frames of the judged rounds: {frameTimes.Count} frames, {frameTimes.Times()}; {compiledWhileJudged} methods compiled while judged");
         Console.WriteLine(
-            $"fight: median {median:F0}x real time over {measuredRounds} rounds (target {SpeedTarget:F0}x); after each fight's first {WarmUpFrames} frames " +
+            $"fight: median {median:F0}x real time over {measuredRounds} rounds (slowest {speeds[0]:F0}x, fastest {speeds[^1]:F0}x; target {SpeedTarget:F0}x); after each fight's first {WarmUpFrames} frames " +
             $"{allocatedBytes / (double)Math.Max(1, measuredFrames):F1} B/frame, {allocatingFrames} of {measuredFrames} frames allocating");
         var within = median >= SpeedTarget && !undecided;
         Console.WriteLine(within ? $"fight: at least {SpeedTarget:F0}x real time" : $"fight: under {SpeedTarget:F0}x real time or undecided");
         return within ? 0 : 1;
     }
 
-    private static Round FightOnce(FightArena arena, HeadlessHost host, bool judged)
+    private static Round FightOnce(FightArena arena, HeadlessHost host, FrameStats? times)
     {
         arena.StartFight();
-        if (judged)
+        if (times is not null)
         {
             ProfilerGate.Enable();
         }
@@ -126,9 +126,12 @@ public static class FightBenchmark
         while (arena.Defeated is null && frames < FightFrameLimit)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             host.Tick(HeadlessHost.DefaultFrame);
+            var elapsed = Stopwatch.GetTimestamp() - start;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
+            times?.Add(elapsed * 1000.0 / Stopwatch.Frequency, bytes);
 
             // The frame in which a side falls hands over to the end-fight message, which builds its window then:
             // that is the level cycle's cost, not the fight loop's, and it is reported on its own.
@@ -145,7 +148,7 @@ public static class FightBenchmark
         }
 
         watch.Stop();
-        if (judged)
+        if (times is not null)
         {
             ProfilerGate.Disable();
         }

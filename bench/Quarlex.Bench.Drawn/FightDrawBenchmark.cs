@@ -7,33 +7,38 @@ using Quarlex.Source.Scripts.StaticData;
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Drawn frames of real fights at 540 x 960 in a real window, unpaced: a fight of two full grids of the strongest
-/// fighters with their bars and the health-bar panel (the budget is 16.7 ms at the 95th percentile), then the same
-/// fight with 300 summoned units added (the budget is 30 frames a second on the mean of the first two seconds,
-/// while nearly all of them stand).
+/// Drawn frames of real fights in a real window of the asked size, unpaced: a fight of two full grids of the
+/// strongest fighters with their bars and the health-bar panel, then the same fight with 300 summoned units added,
+/// measured over its first two seconds while nearly all of them stand. Up to the pixels of 540 x 960 the budgets
+/// are 8.3 ms at the fight's 95th percentile and 60 frames a second on the stress frames' mean; above, up to full
+/// HD, 16.7 ms and 30 frames a second.
 /// </summary>
 public static class FightDrawBenchmark
 {
     public const int StressSummons = 300;
-    private const double BudgetMs = 1000.0 / 60.0;
-    private const double StressFps = 30.0;
+    private const int SmallWindowPixels = 540 * 960;
     private const int WarmUpFrames = 30;
 
     // While nearly all the added units still stand.
     private const int DenseFrames = 120;
 
-    public static int Run(int frames, string? screenshots = null, bool stages = false)
+    public static int Run(int frames, int width, int height, string? screenshots = null, bool stages = false)
     {
-        var window = RaylibWindow.TryOpen(540, 960, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"bench: {error}");
             return 2;
         }
 
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchEnvironment.NewDataFolder();
         var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
         var renderer = new RaylibRenderer(loop);
+        var small = window.Width * window.Height <= SmallWindowPixels;
+        var budgetMs = small ? 1000.0 / 120.0 : 1000.0 / 60.0;
+        var stressFps = small ? 60.0 : 30.0;
+        var size = $"{window.Width}x{window.Height}";
+        Console.WriteLine($"fight-draw: {size}, {BenchEnvironment.RuntimeSummary()}");
         try
         {
             window.TargetFrameRate = 0;
@@ -63,10 +68,10 @@ public static class FightDrawBenchmark
                 FrameComparison.Run(loop, renderer, screenshots, "fight");
             }
 
-            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, 540x960)"));
+            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {size})"));
             Console.WriteLine($"fight-draw: {fightSplit}");
-            var within = fight.P95Ms <= BudgetMs;
-            Console.WriteLine(within ? $"fight-draw: p95 within {BudgetMs:F1} ms" : $"fight-draw: p95 over the {BudgetMs:F1} ms budget");
+            var within = fight.P95Ms <= budgetMs;
+            Console.WriteLine(within ? $"fight-draw: p95 within {budgetMs:F1} ms" : $"fight-draw: p95 over the {budgetMs:F1} ms budget");
 
             arena.NextFight(team, team);
             arena.StartFight();
@@ -89,9 +94,8 @@ public static class FightDrawBenchmark
             Console.WriteLine($"fight-draw stress: {denseSplit}");
             var rest = Measure(arena, Frame, frames);
             Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps");
-            var fps = denseFps;
-            var fast = fps > StressFps;
-            Console.WriteLine(fast ? $"fight-draw stress: above {StressFps:F0} fps" : $"fight-draw stress: at or under {StressFps:F0} fps");
+            var fast = denseFps >= stressFps;
+            Console.WriteLine(fast ? $"fight-draw stress: at least {stressFps:F0} fps" : $"fight-draw stress: under {stressFps:F0} fps");
             return within && fast ? 0 : 1;
         }
         finally
@@ -99,6 +103,7 @@ public static class FightDrawBenchmark
             loop.Dispose();
             renderer.Dispose();
             window.Dispose();
+            BenchEnvironment.RemoveDataFolder(data);
         }
     }
 

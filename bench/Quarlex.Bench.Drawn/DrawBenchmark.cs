@@ -8,7 +8,7 @@ using Quarlex.Engine.Rendering;
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Drawn frames at 540 x 960 in a real window: 60 composed figures of about a dozen primitives each on a lit
+/// Drawn frames in a real window of the asked size: 60 composed figures of about a dozen primitives each on a lit
 /// meadow, with the demo's interface (text, rounded panels, figure portraits) on top, unpaced. The budget is
 /// 16.7 ms at the 95th percentile, under Xvfb's software renderer too.
 /// </summary>
@@ -17,16 +17,16 @@ public static class DrawBenchmark
     public const int Figures = 60;
     private const double BudgetMs = 1000.0 / 60.0;
 
-    public static int Run(int frames)
+    public static int Run(int frames, int width, int height)
     {
-        var window = RaylibWindow.TryOpen(540, 960, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"bench: {error}");
             return 2;
         }
 
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchEnvironment.NewDataFolder();
         var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
         var renderer = new RaylibRenderer(loop);
         try
@@ -53,7 +53,7 @@ public static class DrawBenchmark
                 stats.Measure(Frame);
             }
 
-            Console.WriteLine(stats.Summary($"draw ({Figures} figures and an interface, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, 540x960)"));
+            Console.WriteLine(stats.Summary($"draw ({Figures} figures and an interface, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {window.Width}x{window.Height})"));
             var within = stats.P95Ms <= BudgetMs;
             Console.WriteLine(within ? $"draw: p95 within {BudgetMs:F1} ms" : $"draw: p95 over the {BudgetMs:F1} ms budget");
             return within ? 0 : 1;
@@ -63,6 +63,7 @@ public static class DrawBenchmark
             loop.Dispose();
             renderer.Dispose();
             window.Dispose();
+            BenchEnvironment.RemoveDataFolder(data);
         }
     }
 

@@ -89,6 +89,16 @@ internal sealed class FightArena
         Arrange(player, enemy);
     }
 
+    /// <summary>Leaves a fight that is not decided yet, as a level load does, and builds the level again with these grids.</summary>
+    public void Abandon(int[] player, int[] enemy)
+    {
+        var progress = Service<IPersistentProgressService>().Progress;
+        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(player) };
+        progress.CurrentLevelData!.EnemyGridData.FighterIds = new List<int>(enemy);
+        Rebuild();
+        TickUntil(() => !Battle.IsInFight, 1200, "the fight is left");
+    }
+
     /// <summary>Enters the fight state; the fight itself begins 250 ms of game time later.</summary>
     public void StartFight()
     {
