@@ -1,17 +1,19 @@
 using Quarlex.Engine.Hosting;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests;
 
 /// <summary>A headless loop on a fresh temporary data folder, removed again on dispose.</summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public TestHost(int width = 540, int height = 960)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(DataDirectory, width, height);
     }
 
-    public string DataDirectory { get; }
+    public string DataDirectory => _folder.Path;
 
     public HeadlessHost Host { get; }
 
@@ -24,15 +26,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        _folder.Dispose();
     }
 }

@@ -1,19 +1,21 @@
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests;
 
 /// <summary>A bare headless loop on a fresh data folder and an empty service registry; for tests of single services.</summary>
 public sealed class GameTestHost : IDisposable
 {
+    private readonly TempFolder _folder = new("quarlex-game-tests");
+
     public GameTestHost()
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-game-tests", Guid.NewGuid().ToString("N"));
         AllServices.ResetForNewGame();
         Host = new HeadlessHost(DataDirectory);
     }
 
-    public string DataDirectory { get; }
+    public string DataDirectory => _folder.Path;
 
     public HeadlessHost Host { get; }
 
@@ -21,15 +23,6 @@ public sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         AllServices.ResetForNewGame();
-        try
-        {
-            Directory.Delete(DataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        _folder.Dispose();
     }
 }

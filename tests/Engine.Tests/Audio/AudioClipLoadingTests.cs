@@ -3,6 +3,7 @@ using Quarlex.Engine.Assets;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests.Audio;
 
@@ -10,22 +11,22 @@ public sealed class AudioClipLoadingTests : IDisposable
 {
     private static readonly float[] Stereo = { 0f, 0.5f, -0.5f, 0.25f, 0.75f, -1f };
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
 
     public AudioClipLoadingTests()
     {
         Directory.CreateDirectory(Path.Combine(Resources, "Sounds"));
-        _host = new HeadlessHost(Path.Combine(_root, "data"), 540, 960, resourcesDirectory: Resources);
+        _host = new HeadlessHost(Path.Combine(_temp.Path, "data"), 540, 960, resourcesDirectory: Resources);
         _host.Loop.GetSystem<AudioSystem>();
     }
 
-    private string Resources => Path.Combine(_root, "Resources");
+    private string Resources => Path.Combine(_temp.Path, "Resources");
 
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_root, true);
+        _temp.Dispose();
     }
 
     [Theory]

@@ -1,21 +1,22 @@
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarlex-log-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-log-tests");
 
     public void Dispose()
     {
         Log.CloseFile();
-        Directory.Delete(_folder, true);
+        _temp.Dispose();
     }
 
     [Fact]
     public void The_file_gets_each_line_as_listeners_read_it_short_or_long()
     {
-        var path = Path.Combine(_folder, "game.log");
+        var path = Path.Combine(_temp.Path, "game.log");
         var messages = new[] { "[Battle] Summon", "[Save] " + new string('x', 700), "Переход на уровень 2" };
         var standardError = Log.WriteToStandardError;
         Log.WriteToStandardError = false;

@@ -2,6 +2,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Localization;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests.Localization;
 
@@ -17,15 +18,15 @@ public sealed class LocalizationTests : IDisposable
         "Short,Only English\r\n" +
         "Reward,\"{[COUNT]} coins for {[NAME]}\",,,\r\n";
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
 
     public LocalizationTests()
     {
-        var folder = Path.Combine(_root, "Resources", "Localization");
+        var folder = Path.Combine(_temp.Path, "Resources", "Localization");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "Translations.csv"), Table);
-        _host = new HeadlessHost(Path.Combine(_root, "data"), 540, 960, resourcesDirectory: Path.Combine(_root, "Resources"));
+        _host = new HeadlessHost(Path.Combine(_temp.Path, "data"), 540, 960, resourcesDirectory: Path.Combine(_temp.Path, "Resources"));
     }
 
     private static LocalizationManager Manager => Quarlex.Engine.Localization.Localization.Manager;
@@ -33,7 +34,7 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_root, true);
+        _temp.Dispose();
     }
 
     [Theory]

@@ -1,35 +1,25 @@
 using System.Text;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests.Storage;
 
 public sealed class KeyValueStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
 
-    public KeyValueStoreTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    private string StoreFile => Path.Combine(_folder, KeyValueStore.FileName);
+    private string StoreFile => Path.Combine(_temp.Path, KeyValueStore.FileName);
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Fact]
     public void Values_survive_a_new_store_on_the_same_folder_with_their_types()
     {
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         store.SetString("name", "Ann \"the\" \\ Бой 😀\n");
         store.SetString("lone", "a\uD800b\uDFFF");
         store.SetString("key \uDC00", "surrogate in the key");
@@ -42,7 +32,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.DeleteKey("gone");
         Assert.True(store.Save());
 
-        var back = new KeyValueStore(_folder);
+        var back = new KeyValueStore(_temp.Path);
         Assert.Equal("Ann \"the\" \\ Бой 😀\n", back.GetString("name"));
         Assert.Equal("a\uD800b\uDFFF", back.GetString("lone"));
         Assert.Equal("surrogate in the key", back.GetString("key \uDC00"));
@@ -58,7 +48,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void A_value_read_as_another_type_answers_the_default_and_writing_another_type_overwrites()
     {
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         store.SetString("level", "12");
         Assert.Equal(0, store.GetInt("level"));
         Assert.Equal(-1, store.GetInt("level", -1));
@@ -73,13 +63,13 @@ public sealed class KeyValueStoreTests : IDisposable
         store.DeleteAll();
         Assert.False(store.HasKey("level"));
         store.Save();
-        Assert.False(new KeyValueStore(_folder).HasKey("level"));
+        Assert.False(new KeyValueStore(_temp.Path).HasKey("level"));
     }
 
     [Fact]
     public void A_crash_between_writing_the_temporary_file_and_renaming_keeps_the_previous_state()
     {
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         store.SetInt("coins", 1);
         store.Save();
 
@@ -88,7 +78,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Throws<SimulatedCrash>(() => store.Save());
         Assert.True(File.Exists(StoreFile + ".tmp"));
 
-        var reopened = new KeyValueStore(_folder);
+        var reopened = new KeyValueStore(_temp.Path);
         Assert.Equal(1, reopened.GetInt("coins"));
         Assert.False(File.Exists(StoreFile + ".tmp"));
     }
@@ -100,7 +90,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(true, false, 0)]
     public void Without_a_good_store_file_a_complete_temporary_file_is_recovered(bool damagedTarget, bool completeTemp, int expected)
     {
-        var crashed = new KeyValueStore(_folder);
+        var crashed = new KeyValueStore(_temp.Path);
         crashed.SetInt("coins", 2);
         crashed.BeforeRename = () => throw new SimulatedCrash();
         Assert.Throws<SimulatedCrash>(() => crashed.Save());
@@ -117,13 +107,13 @@ public sealed class KeyValueStoreTests : IDisposable
         }
 
         using var log = Log.Capture();
-        var reopened = new KeyValueStore(_folder);
+        var reopened = new KeyValueStore(_temp.Path);
 
         Assert.Equal(expected, reopened.GetInt("coins"));
         Assert.False(File.Exists(temp));
         Assert.Equal(completeTemp, File.Exists(StoreFile));
         Assert.Equal(completeTemp, log.Contains("[Storage] recovered"));
-        Assert.Equal(damagedTarget, Directory.GetFiles(_folder, "prefs.json.damaged-*").Length == 1);
+        Assert.Equal(damagedTarget, Directory.GetFiles(_temp.Path, "prefs.json.damaged-*").Length == 1);
     }
 
     [Theory]
@@ -142,18 +132,18 @@ public sealed class KeyValueStoreTests : IDisposable
         File.WriteAllText(StoreFile, content);
         using var log = Log.Capture();
 
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
 
         Assert.False(store.HasKey("coins"));
         Assert.False(File.Exists(StoreFile));
-        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"));
         Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", aside);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Storage]", StringComparison.Ordinal));
 
         store.SetInt("coins", 3);
         Assert.True(store.Save());
-        Assert.Equal(3, new KeyValueStore(_folder).GetInt("coins"));
+        Assert.Equal(3, new KeyValueStore(_temp.Path).GetInt("coins"));
     }
 
     [Fact]
@@ -162,7 +152,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var text = "\uFEFF{ \"name\" : { \"v\" : \"\\u0041\\ud800\", \"t\" : \"s\", \"note\": [1] }, \"f\": {\"t\":\"f\",\"v\":2} }";
         File.WriteAllBytes(StoreFile, Encoding.UTF8.GetBytes(text));
 
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         Assert.Equal("A\uD800", store.GetString("name"));
         Assert.Equal(2f, store.GetFloat("f"));
     }
@@ -170,7 +160,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void A_failed_save_is_logged_once_answers_false_says_why_and_a_later_save_still_writes()
     {
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         store.SetInt("coins", 4);
         Directory.CreateDirectory(Path.Combine(StoreFile, "in the way"));
         using var log = Log.Capture();
@@ -180,19 +170,19 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Single(log.Entries, e => e.Message.StartsWith("[Storage] cannot save", StringComparison.Ordinal));
         Assert.Equal(SaveFailureKind.PathBlocked, store.LastSaveFailure!.Kind);
         Assert.Equal(StoreFile, store.LastSaveFailure.FilePath);
-        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Empty(Directory.GetFiles(_temp.Path));
 
         Directory.Delete(StoreFile, true);
         Assert.True(store.Save());
         Assert.Null(store.LastSaveFailure);
         Assert.True(log.Contains("works again"));
-        Assert.Equal(4, new KeyValueStore(_folder).GetInt("coins"));
+        Assert.Equal(4, new KeyValueStore(_temp.Path).GetInt("coins"));
     }
 
     [Fact]
     public void A_stray_folder_where_the_temporary_file_goes_does_not_stop_saving()
     {
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         Directory.CreateDirectory(Path.Combine(store.TempPath, "left over"));
 
         store.SetInt("coins", 4);
@@ -200,26 +190,26 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("coins", 5);
         Assert.True(store.Save());
 
-        Assert.Equal(5, new KeyValueStore(_folder).GetInt("coins"));
-        Assert.Equal([StoreFile], Directory.GetFiles(_folder));
+        Assert.Equal(5, new KeyValueStore(_temp.Path).GetInt("coins"));
+        Assert.Equal([StoreFile], Directory.GetFiles(_temp.Path));
     }
 
     [Fact]
     public void A_store_file_that_is_a_link_is_written_through_to_its_target()
     {
-        var elsewhere = Path.Combine(_folder, "elsewhere");
+        var elsewhere = Path.Combine(_temp.Path, "elsewhere");
         Directory.CreateDirectory(elsewhere);
         var target = Path.Combine(elsewhere, "real.json");
         File.WriteAllText(target, "{\"coins\": {\"t\": \"i\", \"v\": 1}}");
         File.CreateSymbolicLink(StoreFile, Path.Combine("elsewhere", "real.json"));
 
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
         Assert.Equal(1, store.GetInt("coins"));
         store.SetInt("coins", 2);
         Assert.True(store.Save());
 
         Assert.NotNull(new FileInfo(StoreFile).LinkTarget);
-        Assert.Equal(2, new KeyValueStore(_folder).GetInt("coins"));
+        Assert.Equal(2, new KeyValueStore(_temp.Path).GetInt("coins"));
         Assert.Contains("\"v\":2", File.ReadAllText(target), StringComparison.Ordinal);
         Assert.Equal([target], Directory.GetFiles(elsewhere));
     }
@@ -234,11 +224,11 @@ public sealed class KeyValueStoreTests : IDisposable
         }
 
         using var log = Log.Capture();
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
 
         Assert.False(store.HasKey("coins"));
         Assert.False(File.Exists(StoreFile));
-        Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"));
         Assert.True(log.Contains("more than the"));
     }
 
@@ -254,15 +244,15 @@ public sealed class KeyValueStoreTests : IDisposable
         File.WriteAllText(StoreFile, content);
         using var log = Log.Capture();
 
-        var store = new KeyValueStore(_folder);
+        var store = new KeyValueStore(_temp.Path);
 
         Assert.Equal(expected, store.GetString("k"));
-        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"))));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"))));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"k\" is there more than once", StringComparison.Ordinal));
 
         Assert.True(store.Save());
-        Assert.Equal(expected, new KeyValueStore(_folder).GetString("k"));
-        Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.Equal(expected, new KeyValueStore(_temp.Path).GetString("k"));
+        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"));
     }
 
     [Fact]

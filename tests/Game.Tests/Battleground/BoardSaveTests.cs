@@ -1,4 +1,5 @@
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Tests.Kit;
 using static Quarlex.Game.Tests.Battleground.BoardAssert;
 
 namespace Quarlex.Game.Tests.Battleground;
@@ -8,30 +9,24 @@ public sealed class BoardSaveTests
     [Fact]
     public void The_grid_survives_a_save_and_a_new_process_on_the_same_data_folder_exactly()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-board", Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder("quarlex-board");
+        var folder = temp.Path;
+        int[] saved;
+        using (var first = new BoardGame(folder, p => p.PlayerGridData.FighterIds = Grid((0, 101), (2, 305), (7, 101), (14, 1212)).ToList()))
         {
-            int[] saved;
-            using (var first = new BoardGame(folder, p => p.PlayerGridData.FighterIds = Grid((0, 101), (2, 305), (7, 101), (14, 1212)).ToList()))
-            {
-                first.Drag(first.PlayerGrid.Cells[0], first.PlayerGrid.Cells[7]);
-                first.Drag(first.PlayerGrid.Cells[2], first.PlayerGrid.Cells[11]);
-                first.Save();
-                saved = first.PlayerIds();
-                Assert.Equal(Grid((7, 102), (11, 305), (14, 1212)), saved);
-                first.Session.Quit();
-            }
+            first.Drag(first.PlayerGrid.Cells[0], first.PlayerGrid.Cells[7]);
+            first.Drag(first.PlayerGrid.Cells[2], first.PlayerGrid.Cells[11]);
+            first.Save();
+            saved = first.PlayerIds();
+            Assert.Equal(Grid((7, 102), (11, 305), (14, 1212)), saved);
+            first.Session.Quit();
+        }
 
-            using var second = new BoardGame(folder);
-            Assert.Equal(saved, second.PlayerIds());
-            Assert.Equal(saved, second.Progress.PlayerGridData.FighterIds);
-            second.Save();
-            Assert.Equal(saved, second.Progress.PlayerGridData.FighterIds);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        using var second = new BoardGame(folder);
+        Assert.Equal(saved, second.PlayerIds());
+        Assert.Equal(saved, second.Progress.PlayerGridData.FighterIds);
+        second.Save();
+        Assert.Equal(saved, second.Progress.PlayerGridData.FighterIds);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Battleground;
 
@@ -30,7 +31,7 @@ namespace Quarlex.Game.Tests.Battleground;
 /// </summary>
 public sealed class BoardScene : IDisposable, IGameFactory
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-board-scene", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-board-scene");
     private int _registered;
 
     public BoardScene(GameConfig config, params FighterStaticData[] fighters)
@@ -40,9 +41,9 @@ public sealed class BoardScene : IDisposable, IGameFactory
 
     public BoardScene(GameConfig config, LocationConfig? location, params FighterStaticData[] fighters)
     {
-        var resources = Path.Combine(_root, "Resources");
+        var resources = Path.Combine(_temp.Path, "Resources");
         Directory.CreateDirectory(resources);
-        Host = new HeadlessHost(Path.Combine(_root, "Data"), resourcesDirectory: resources);
+        Host = new HeadlessHost(Path.Combine(_temp.Path, "Data"), resourcesDirectory: resources);
         Resources.RegisterObject(StaticDataService.GameConfigPath, config);
         Resources.RegisterObject(StaticDataService.WindowsConfigPath, new WindowsConfig());
         foreach (var fighter in fighters)
@@ -182,12 +183,6 @@ public sealed class BoardScene : IDisposable, IGameFactory
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }

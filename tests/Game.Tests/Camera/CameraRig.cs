@@ -6,17 +6,18 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.CameraLogic;
 
 /// <summary>The level's camera root made from its real template on a bare headless loop of the given window size.</summary>
 public sealed class CameraRig : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quarlex-camera-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-camera-tests");
 
     public CameraRig(int width, int height)
     {
-        Host = new HeadlessHost(_folder, width, height);
+        Host = new HeadlessHost(_temp.Path, width, height);
         BootContent.Register(Host.Loop);
         Root = Resources.Load<Template>(AssetPath.MainCameraRoot)!.Instantiate<MainCameraRoot>();
         Changer = Root.GetComponent<CameraFieldOfViewChanger>()!;
@@ -48,12 +49,6 @@ public sealed class CameraRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(_folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }

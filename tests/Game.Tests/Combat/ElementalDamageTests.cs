@@ -3,31 +3,26 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters.Damage;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Combat;
 
 public sealed class ElementalDamageTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-elemental", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-elemental");
     private readonly HeadlessHost _host;
 
     public ElementalDamageTests()
     {
-        var resources = Path.Combine(_root, "Resources");
+        var resources = Path.Combine(_temp.Path, "Resources");
         Directory.CreateDirectory(resources);
-        _host = new HeadlessHost(Path.Combine(_root, "Data"), resourcesDirectory: resources);
+        _host = new HeadlessHost(Path.Combine(_temp.Path, "Data"), resourcesDirectory: resources);
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Theory]

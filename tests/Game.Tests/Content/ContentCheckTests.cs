@@ -4,13 +4,14 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Content;
 
 /// <summary>Checks the shipped records under the real resource folder against each other and the merge rules.</summary>
 public sealed class ContentCheckTests : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
     private readonly StaticDataService _staticData = new(new FighterIDConverter());
     private readonly FighterStaticData[] _fighters;
@@ -18,7 +19,7 @@ public sealed class ContentCheckTests : IDisposable
 
     public ContentCheckTests()
     {
-        _host = new HeadlessHost(_dataDirectory);
+        _host = new HeadlessHost(_temp.Path);
         _staticData.Load();
         _fighters = Resources.LoadAll<FighterStaticData>(StaticDataService.FightersFolder);
         _byId = _fighters.ToDictionary(f => f.ID);
@@ -29,13 +30,7 @@ public sealed class ContentCheckTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Rendering;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Content;
 
@@ -17,12 +18,12 @@ public sealed class SceneryTests : IDisposable
     // Raylib indexes meshes with 16 bits; a bigger mesh would be cut into extra draws.
     private const int MaxVerticesPerMesh = 65_535;
 
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
 
     public SceneryTests()
     {
-        _host = new HeadlessHost(_dataDirectory);
+        _host = new HeadlessHost(_temp.Path);
         LocationScenes.Register(_host.Loop);
     }
 
@@ -31,13 +32,7 @@ public sealed class SceneryTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Fact]

@@ -2,10 +2,12 @@ using Quarlex.Content;
 using Quarlex.Content.Fighters;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.EndToEnd;
 
@@ -14,7 +16,7 @@ public sealed class BootTests
     [Fact]
     public void A_new_game_reaches_its_level_scene_and_stores_its_progress_scrambled()
     {
-        using var game = new GameTestSession();
+        using var game = new GameTestSession(record: RecordPreset.None);
 
         game.WaitFor(() => game.Loop.Scenes.Active.Name == "001_MoonLocation" && game.TryService<IGameFactory>()?.MainCameraRoot is not null, "the first level is built");
 
@@ -29,7 +31,8 @@ public sealed class BootTests
     [Fact]
     public void A_restarted_process_continues_the_saved_game()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("quarlex-e2e");
+        var folder = temp.Path;
         string saved;
         using (var first = new GameTestSession(folder))
         {
@@ -44,7 +47,6 @@ public sealed class BootTests
         using var second = new GameTestSession(folder);
         second.WaitFor(() => second.TryService<IGameFactory>()?.MainCameraRoot is not null, "the level is built again");
         Assert.Equal(saved, second.Service<IPersistentProgressService>().Progress.ToJson());
-        Directory.Delete(folder, true);
     }
 
     [Theory]

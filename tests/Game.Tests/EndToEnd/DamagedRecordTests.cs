@@ -1,12 +1,14 @@
 using System.Text.Json.Nodes;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.EndToEnd;
 
@@ -57,31 +59,24 @@ public sealed class DamagedRecordTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_part_takes_a_new_games_value_and_the_game_plays_on(string member, string value, string part)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
-        var stored = Seed(folder, Damage(WholeRecord(), member, value));
-        try
-        {
-            using var capture = Log.Capture();
-            using var game = new GameTestSession(folder);
-            var windows = ReachTheMergePhase(game);
+        using var folder = new TempFolder("quarlex-e2e");
+        var stored = StoredRecord.Write(folder.Path, Damage(WholeRecord(), member, value));
+        using var capture = Log.Capture();
+        using var game = new GameTestSession(folder.Path);
+        var windows = ReachTheMergePhase(game);
 
-            var lines = capture.Entries.Where(e => e.Message.Contains("the saved game's ", StringComparison.Ordinal)).ToArray();
-            var line = Assert.Single(lines);
-            Assert.Equal(LogLevel.Warning, line.Level);
-            Assert.Contains($"the saved game's {part} ", line.Message, StringComparison.Ordinal);
-            Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
+        var lines = capture.Entries.Where(e => e.Message.Contains("the saved game's ", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"the saved game's {part} ", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
 
-            Fight(game, windows);
+        Fight(game, windows);
 
-            Assert.Equal(stored, Prefs.GetString(FrolvaPrefsSaveLoadService.BackupKey));
-            var saved = Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt();
-            Assert.Equal(game.Service<IPersistentProgressService>().Progress.ToJson(), saved);
-            Assert.True(saved.Length < 4096, $"the saved record is {saved.Length} characters");
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Equal(stored, Prefs.GetString(FrolvaPrefsSaveLoadService.BackupKey));
+        var saved = Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt();
+        Assert.Equal(game.Service<IPersistentProgressService>().Progress.ToJson(), saved);
+        Assert.True(saved.Length < 4096, $"the saved record is {saved.Length} characters");
     }
 
     private static string Repeated(string item, int count) => "[" + string.Join(",", Enumerable.Repeat(item, count)) + "]";
@@ -111,19 +106,6 @@ public sealed class DamagedRecordTests
 
         parent[path[^1]] = JsonNode.Parse(value);
         return record.ToJsonString();
-    }
-
-    private static string Seed(string folder, JsonObject record) => Seed(folder, record.ToJsonString());
-
-    /// <summary>Stores the record as the game does and answers the stored (scrambled) text.</summary>
-    private static string Seed(string folder, string json)
-    {
-        var store = new KeyValueStore(folder);
-        var stored = json.ToEncrypt();
-        store.SetString(FrolvaPrefsSaveLoadService.ProgressKey, stored);
-        store.SetInt(BootstrapState.InitKey, 0);
-        Assert.True(store.Save());
-        return stored;
     }
 
     private static IWindowService ReachTheMergePhase(GameTestSession game)

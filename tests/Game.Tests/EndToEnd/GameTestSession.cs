@@ -1,19 +1,30 @@
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.EndToEnd;
 
-/// <summary>The real game booted headless on a data folder; a second session on the same folder is a restart of the process.</summary>
+/// <summary>
+/// The real game booted headless on a data folder; a second session on the same folder is a restart of the process.
+/// A folder without a saved game first gets the saved game of the record preset, so that a test plays a returning
+/// player's game unless it asks for a first run with <see cref="RecordPreset.None"/>.
+/// </summary>
 public sealed class GameTestSession : IDisposable
 {
-    private readonly bool _ownsFolder;
+    private readonly TempFolder? _folder;
 
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960)
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played)
     {
-        _ownsFolder = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
+        _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
+        DataDirectory = dataDirectory ?? _folder!.Path;
+        if (record != RecordPreset.None && !StoredRecord.Exists(DataDirectory))
+        {
+            StoredRecord.Write(DataDirectory, record);
+        }
+
         Host = GameBoot.CreateHeadless(DataDirectory, width, height);
     }
 
@@ -42,18 +53,6 @@ public sealed class GameTestSession : IDisposable
             Host.Dispose();
         }
 
-        if (_ownsFolder)
-        {
-            try
-            {
-                Directory.Delete(DataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-        }
+        _folder?.Dispose();
     }
 }

@@ -3,17 +3,18 @@ using Quarlex.Engine.Assets;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Fighters;
 
 /// <summary>A headless loop on the shipped resource folder with the fighter content registered and the records loaded.</summary>
 public sealed class FighterContentHost : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
 
     public FighterContentHost()
     {
-        Host = new HeadlessHost(_dataDirectory);
+        Host = new HeadlessHost(_temp.Path);
         FighterContent.Register(Host.Loop);
         StaticData = new StaticDataService(new FighterIDConverter());
         StaticData.Load();
@@ -36,12 +37,6 @@ public sealed class FighterContentHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }

@@ -2,32 +2,27 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.StaticData;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 using static Quarlex.Game.Tests.StaticData.StaticDataHost;
 
 namespace Quarlex.Game.Tests.LevelGeneration;
 
 public sealed class IdsGeneratorTests : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
     private readonly StaticDataService _staticData = new(new FighterIDConverter());
 
     public IdsGeneratorTests()
     {
-        _host = new HeadlessHost(_dataDirectory);
+        _host = new HeadlessHost(_temp.Path);
         _staticData.Load();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Theory]

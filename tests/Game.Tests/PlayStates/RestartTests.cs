@@ -1,6 +1,7 @@
 using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
 using Quarlex.Game.Tests.EndToEnd;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.UI.Settings;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
@@ -16,6 +17,7 @@ using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
+using Quarlex.Tests.Kit;
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
 
 namespace Quarlex.Game.Tests.PlayStates;
@@ -28,63 +30,51 @@ public sealed class RestartTests
     [Fact]
     public void A_confirmed_restart_starts_a_new_game_that_keeps_sound_language_and_ad_removal_also_after_a_new_process()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-e2e", Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder("quarlex-e2e");
+        var folder = temp.Path;
+        using (var game = new SettingsGame(folder, Arrange))
         {
-            using (var game = new SettingsGame(folder, Arrange))
-            {
-                game.Board.Session.Service<ILocalizationService>().SetLocalization(LanguageType.German);
-                var old = game.Progress;
-                var oldPanel = game.Windows.MergeStatePanel!;
-                var settings = game.Open();
+            game.Board.Session.Service<ILocalizationService>().SetLocalization(LanguageType.German);
+            var old = game.Progress;
+            var oldPanel = game.Windows.MergeStatePanel!;
+            var settings = game.Open();
 
-                game.Tap(settings.RestartButton);
-                var confirm = Assert.IsType<ConfirmWindow>(game.Windows.OpenedWindow);
-                game.AdvanceReal(WindowAnimations.AppearLength + 0.05f);
-                Assert.Equal("Das Spiel neu beginnen? Der gesamte Fortschritt geht verloren.", confirm.Text.Value);
+            game.Tap(settings.RestartButton);
+            var confirm = Assert.IsType<ConfirmWindow>(game.Windows.OpenedWindow);
+            game.AdvanceReal(WindowAnimations.AppearLength + 0.05f);
+            Assert.Equal("Das Spiel neu beginnen? Der gesamte Fortschritt geht verloren.", confirm.Text.Value);
 
-                var factory = game.Board.Factory;
-                var selector = factory.CellSelector;
-                game.Tap(confirm.ConfirmButton);
-                game.Board.Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, selector), "the new game's level is built");
-                game.Board.Host.TickFrames(2);
+            var factory = game.Board.Factory;
+            var selector = factory.CellSelector;
+            game.Tap(confirm.ConfirmButton);
+            game.Board.Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, selector), "the new game's level is built");
+            game.Board.Host.TickFrames(2);
 
-                var fresh = game.Progress;
-                Assert.NotSame(old, fresh);
-                Assert.True(oldPanel.IsDestroyed);
-                Assert.True(settings.IsDestroyed);
-                Assert.True(confirm.IsDestroyed);
-                Assert.Empty(game.Board.Host.FindAll(typeof(SettingsWindow)));
-                Assert.Empty(game.Board.Host.FindAll(typeof(ConfirmWindow)));
-                Assert.IsType<MergeStatePanel>(game.Windows.MergeStatePanel);
-                Assert.False(game.TimeScale.IsGamePaused);
-                Assert.True(game.Input.IsPlayerInputEnabled);
-                AssertNewGame(game.Board.StaticData, fresh);
-                Assert.Equal(fresh.ToJson(), SettingsGame.Stored().ToJson());
-                Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
-                Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds.Count(id => id != 0), game.Board.PlayerIds().Count(id => id != 0));
-                var sounds = (SoundService)game.Board.Session.Service<ISoundService>();
-                Assert.True(sounds.Sounds.MusicMixer!.Mixer.GetFloat(Sounds.MusicVolume, out var musicDb));
-                Assert.Equal(Sounds.ToDecibels(0.37f), musicDb, 3);
-                Assert.False(sounds.Sounds.MusicTheme.IsPlaying);
-                game.Board.Session.Quit();
-            }
-
-            using var again = new GameTestSession(folder);
-            again.WaitFor(() => again.TryService<IGameFactory>()?.CellSelector is not null, "the new game's level is built in the new process");
-            AssertNewGame(again.Service<IStaticDataService>(), again.Service<IPersistentProgressService>().Progress);
+            var fresh = game.Progress;
+            Assert.NotSame(old, fresh);
+            Assert.True(oldPanel.IsDestroyed);
+            Assert.True(settings.IsDestroyed);
+            Assert.True(confirm.IsDestroyed);
+            Assert.Empty(game.Board.Host.FindAll(typeof(SettingsWindow)));
+            Assert.Empty(game.Board.Host.FindAll(typeof(ConfirmWindow)));
+            Assert.IsType<MergeStatePanel>(game.Windows.MergeStatePanel);
+            Assert.False(game.TimeScale.IsGamePaused);
+            Assert.True(game.Input.IsPlayerInputEnabled);
+            AssertNewGame(game.Board.StaticData, fresh);
+            Assert.Equal(fresh.ToJson(), SettingsGame.Stored().ToJson());
             Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
+            Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds.Count(id => id != 0), game.Board.PlayerIds().Count(id => id != 0));
+            var sounds = (SoundService)game.Board.Session.Service<ISoundService>();
+            Assert.True(sounds.Sounds.MusicMixer!.Mixer.GetFloat(Sounds.MusicVolume, out var musicDb));
+            Assert.Equal(Sounds.ToDecibels(0.37f), musicDb, 3);
+            Assert.False(sounds.Sounds.MusicTheme.IsPlaying);
+            game.Board.Session.Quit();
         }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+
+        using var again = new GameTestSession(folder, record: RecordPreset.None);
+        again.WaitFor(() => again.TryService<IGameFactory>()?.CellSelector is not null, "the new game's level is built in the new process");
+        AssertNewGame(again.Service<IStaticDataService>(), again.Service<IPersistentProgressService>().Progress);
+        Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
     }
 
     [Fact]

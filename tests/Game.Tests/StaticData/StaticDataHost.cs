@@ -2,6 +2,7 @@ using Quarlex.Engine.Assets;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.StaticData;
 
@@ -11,15 +12,15 @@ namespace Quarlex.Game.Tests.StaticData;
 /// </summary>
 public sealed class StaticDataHost : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
     private int _registered;
 
     public StaticDataHost()
     {
-        var resources = Path.Combine(_root, "Resources");
+        var resources = Path.Combine(_temp.Path, "Resources");
         Directory.CreateDirectory(resources);
-        _host = new HeadlessHost(Path.Combine(_root, "Data"), resourcesDirectory: resources);
+        _host = new HeadlessHost(Path.Combine(_temp.Path, "Data"), resourcesDirectory: resources);
     }
 
     public GameConfig Config { get; } = new();
@@ -60,12 +61,6 @@ public sealed class StaticDataHost : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }
