@@ -47,6 +47,16 @@ if grep -qE '^ALSA lib|AUDIO: Failed' "$work/run.log"; then
     fail "the sound library's own start-up messages reached the console"
 fi
 
+# A build whose game configuration is missing stops with one line naming the file and a non-zero status.
+broken="$work/broken"
+cp -r src/Desktop/bin/Release/net10.0 "$broken" && rm "$broken/Resources/StaticData/GameConfig.json"
+xvfb-run -a -s "-screen 0 1280x1024x24" \
+    dotnet "$broken/Quarlex.dll" --data-dir "$work/broken-data" --frames 5 >"$work/broken.log" 2>&1
+status=$?
+[ "$status" -eq 3 ] || { tail -n 20 "$work/broken.log" >&2; fail "without its game configuration the game exited with status $status, not 3"; }
+grep -qx 'Quarlex: cannot start: StaticData/GameConfig.json is missing' "$work/broken.log" \
+    || { tail -n 20 "$work/broken.log" >&2; fail "without its game configuration the game did not say which file is missing"; }
+
 verdict="$(python3 - "$shot" <<'PY'
 import struct, sys, zlib
 

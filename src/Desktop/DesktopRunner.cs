@@ -5,6 +5,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.RaylibBackend.Audio;
+using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Desktop;
 
@@ -13,6 +14,7 @@ internal static class DesktopRunner
 {
     private const int DefaultFrameRate = 60;
     private const float FixedFrame = 1f / 60f;
+    private const int ConfigurationBroken = 3;
 
     public static int Run(DesktopOptions options)
     {
@@ -65,6 +67,11 @@ internal static class DesktopRunner
             }
 
             return RunFrames(loop, window, renderer, options);
+        }
+        catch (ConfigurationException e)
+        {
+            Console.Error.WriteLine($"Quarlex: {e.Message}");
+            return ConfigurationBroken;
         }
         catch (Exception e)
         {

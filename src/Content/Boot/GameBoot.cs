@@ -3,6 +3,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Content.Boot;
 
@@ -12,15 +13,27 @@ namespace Quarlex.Content.Boot;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>A headless host running the real game with a fresh loop on the given data folder.</summary>
-    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960)
+    /// <summary>
+    /// A headless host running the real game with a fresh loop on the given data folder. Broken configuration throws
+    /// <see cref="ConfigurationException"/>, as the window stops on it, and leaves no loop behind.
+    /// </summary>
+    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null)
     {
-        var host = new HeadlessHost(dataDirectory, width, height);
-        Boot(host.Loop);
+        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory);
+        try
+        {
+            Boot(host.Loop);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+
         return host;
     }
 
-    /// <summary>Registers the content and opens the first scene.</summary>
+    /// <summary>Registers the content, checks the configuration (<see cref="ConfigurationException"/>) and opens the first scene.</summary>
     public static void Boot(EngineLoop loop)
     {
         // A process may boot several games (tests do); each starts from an empty registry.
@@ -28,6 +41,7 @@ public static class GameBoot
         FrameRateLimiter.Apply();
         loop.GetSystem<AudioSystem>();
         GameContent.Register(loop);
+        ConfigurationCheck.ThrowIfBroken();
         loop.Scenes.LoadNow(GameContent.FirstScene);
     }
 }

@@ -65,6 +65,14 @@ public sealed class ResourceRegistry : EngineSystem
 
     /// <summary>Every asset of type T directly in the folder, in ordinal order of their names.</summary>
     public T[] LoadAll<T>(string folder)
+        where T : class => LoadAllWithPaths<T>(folder, required: false).Select(static entry => entry.Asset).ToArray();
+
+    /// <summary>
+    /// Every asset of type T directly in the folder with its resource path, in ordinal order of their names. When
+    /// <paramref name="required"/> is set, a record file in the folder that cannot be read or holds no record throws
+    /// instead of being left out.
+    /// </summary>
+    public IReadOnlyList<(string Path, T Asset)> LoadAllWithPaths<T>(string folder, bool required)
         where T : class
     {
         folder = Normalize(folder).TrimEnd('/');
@@ -90,17 +98,50 @@ public sealed class ResourceRegistry : EngineSystem
             }
         }
 
-        var results = new List<T>();
+        var results = new List<(string, T)>();
         foreach (var name in names)
         {
-            var asset = LoadQuietly(prefix + name, typeof(T)) as T;
-            if (asset is not null)
+            var path = prefix + name;
+            if (LoadQuietly(path, typeof(T)) is T asset)
             {
-                results.Add(asset);
+                results.Add((path, asset));
+            }
+            else if (required && FileOf(path, ".json") is { } file)
+            {
+                throw new ResourceLoadException(path, CannotReadProblem(file), fileName: RelativeName(file));
             }
         }
 
-        return results.ToArray();
+        return results;
+    }
+
+    /// <summary>
+    /// The record at the path; throws <see cref="ResourceLoadException"/> saying what is wrong when there is none,
+    /// when its file cannot be read, or when it is not a valid record of the type.
+    /// </summary>
+    /// <remarks><paramref name="extensions"/> are those a file of the asset may have, the usual first; a record's is ".json".</remarks>
+    public T LoadRequired<T>(string path, params string[] extensions)
+        where T : class
+    {
+        path = Normalize(path);
+        if (LoadQuietly(path, typeof(T)) is T asset)
+        {
+            return asset;
+        }
+
+        if (FileOf(path, extensions) is { } file)
+        {
+            throw new ResourceLoadException(path, CannotReadProblem(file), fileName: RelativeName(file));
+        }
+
+        throw new ResourceLoadException(path, "is missing", fileName: path + (extensions.Length == 0 ? ".json" : extensions[0]));
+    }
+
+    /// <summary>The name, under the resource folder and with its extension, of the file that would hold the asset; the path itself when none does.</summary>
+    public string FileNameOf(string path, params string[] extensions)
+    {
+        path = Normalize(path);
+        return FileOf(path, extensions) is { } file ? RelativeName(file) : path;
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim().TrimStart('/');
@@ -199,9 +240,40 @@ public sealed class ResourceRegistry : EngineSystem
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            throw new ResourceLoadException(path, $"not a valid {type.Name} record ({json}): {e.Message}", e);
+            throw new ResourceLoadException(path, $"is not a valid {type.Name} record: {OneLine(e.Message)}", e, RelativeName(json));
         }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    private static string CannotReadProblem(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return "holds no record";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read: {OneLine(e.Message)}";
+        }
+    }
+
+    private string? FileOf(string path, params string[] extensions)
+    {
+        var basePath = Path.Combine(Loop.ResourcesDirectory, path.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var extension in extensions.Length == 0 ? [".json"] : extensions)
+        {
+            if (File.Exists(basePath + extension))
+            {
+                return basePath + extension;
+            }
+        }
+
+        return null;
+    }
+
+    private string RelativeName(string file) => Path.GetRelativePath(Loop.ResourcesDirectory, file).Replace(Path.DirectorySeparatorChar, '/');
 
     private static string? ReadText(string path, string file)
     {

@@ -182,6 +182,34 @@ public sealed class LocalizationManager : EngineSystem
         }
     }
 
+    /// <summary>
+    /// What keeps the CSV text from being a translation table the game can show, as the end of a sentence whose
+    /// subject is the table ("is empty"); null when it is sound. The first row must be "Key" and then the four
+    /// standard languages (in any order, others may follow), and every quoted cell must be closed.
+    /// </summary>
+    public static string? FindTableProblem(string csv)
+    {
+        var rows = CsvParser.Parse(csv, out var unterminated);
+        if (rows.Count == 0 || rows.All(static r => r.All(static c => c.Trim().Length == 0)))
+        {
+            return "is empty";
+        }
+
+        if (unterminated)
+        {
+            return "has a quoted cell that is never closed";
+        }
+
+        var header = rows[0].Select(static c => c.Trim()).ToList();
+        if (!string.Equals(header[0], "Key", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"does not begin with the header row \"Key,{string.Join(",", StandardLanguages)}\"";
+        }
+
+        var missing = StandardLanguages.Where(l => !header.Skip(1).Contains(l, StringComparer.OrdinalIgnoreCase)).ToList();
+        return missing.Count == 0 ? null : $"has no {string.Join(", ", missing)} column";
+    }
+
     /// <summary>Replaces the table with CSV text (the same layout as the file), keeping the language if the new table has it.</summary>
     public void LoadTable(string csv, string source = "code")
     {

@@ -128,17 +128,18 @@ public sealed class StaticDataServiceTests
     }
 
     [Fact]
-    public void LoadRefusesDuplicateAndTypelessFighterIds()
+    public void LoadRefusesDuplicateAndTypelessFighterIdsNamingTheRecord()
     {
         using (var host = new StaticDataHost().WithFighters(Fighter(101), Fighter(101)))
         {
-            Assert.Throws<ArgumentException>(() => host.Load());
+            var error = Assert.Throws<ConfigurationException>(() => host.Load());
+            Assert.Equal($"cannot start: {StaticDataService.FightersFolder}/001_101 has the ID 101 of {StaticDataService.FightersFolder}/000_101", error.Message);
         }
 
         using (var host = new StaticDataHost().WithFighters(new FighterStaticData { ID = 99 }))
         {
-            var error = Assert.Throws<ArgumentException>(() => host.Load());
-            Assert.Equal("ID must be greater then 99", error.Message);
+            var error = Assert.Throws<ConfigurationException>(() => host.Load());
+            Assert.Equal($"cannot start: {StaticDataService.FightersFolder}/000_99 has the ID 99: ID must be greater then 99", error.Message);
         }
     }
 
@@ -146,8 +147,8 @@ public sealed class StaticDataServiceTests
     public void LoadWithoutGameConfigFailsClearly()
     {
         using var host = new StaticDataHost();
-        var error = Assert.Throws<InvalidOperationException>(() => new StaticDataService(new FighterIDConverter()).Load());
-        Assert.Contains(StaticDataService.GameConfigPath, error.Message);
+        var error = Assert.Throws<ConfigurationException>(() => new StaticDataService(new FighterIDConverter()).Load());
+        Assert.Equal($"cannot start: {StaticDataService.GameConfigPath}.json is missing", error.Message);
     }
 
     [Fact]

@@ -44,13 +44,14 @@ public sealed class StaticDataService : IStaticDataService
     private GameConfig Config => _gameConfig ?? throw new InvalidOperationException("Static data is used before Load.");
 
     /// <summary>
-    /// Loads every record. A missing game or windows configuration, two records with one key, or a fighter or
-    /// summon id below 100 throw: the game cannot start on such data. Missing templates only leave their slots empty.
+    /// Loads every record. A missing, unreadable or malformed game configuration, windows configuration, fighter,
+    /// summon or location record, two records with one key, or a fighter or summon id below 100 throw a
+    /// <see cref="ConfigurationException"/> naming the file: the game cannot start on such data. Missing templates
+    /// only leave their slots empty.
     /// </summary>
     public void Load()
     {
-        var config = Resources.Load<GameConfig>(GameConfigPath)
-            ?? throw new InvalidOperationException($"[StaticData] no game configuration at '{GameConfigPath}'.");
+        var config = Required<GameConfig>(GameConfigPath);
         config.MergeConfig ??= new MergeConfig();
         config.RewardData ??= new RewardData();
         config.TutorialConfig ??= new TutorialConfig();
@@ -62,34 +63,38 @@ public sealed class StaticDataService : IStaticDataService
             phaseConfig?.Initialize(_idConverter);
         }
 
-        foreach (var fighter in Resources.LoadAll<FighterStaticData>(FightersFolder))
+        var fighterFiles = new Dictionary<int, string>();
+        foreach (var (path, fighter) in RequiredFolder<FighterStaticData>(FightersFolder))
         {
-            FighterIDConverter.ThrowIfInvalidId(fighter.ID);
-            _fighters.Add(fighter.ID, fighter);
+            AddRecord(_fighters, fighterFiles, fighter.ID, fighter, path);
         }
 
-        foreach (var summon in Resources.LoadAll<SummonStaticData>(SummonsFolder))
+        var summonFiles = new Dictionary<int, string>();
+        foreach (var (path, summon) in RequiredFolder<SummonStaticData>(SummonsFolder))
         {
-            FighterIDConverter.ThrowIfInvalidId(summon.ID);
-            _summons.Add(summon.ID, summon);
+            AddRecord(_summons, summonFiles, summon.ID, summon, path);
         }
 
-        foreach (var location in Resources.LoadAll<LocationConfig>(LocationsFolder))
+        var locationFiles = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (path, location) in RequiredFolder<LocationConfig>(LocationsFolder))
         {
-            _locations.Add(location.DisplaySceneName, location);
+            if (location.DisplaySceneName is not { Length: > 0 } scene)
+            {
+                throw new ConfigurationException(FileName(path), "has no scene name");
+            }
+
+            if (locationFiles.TryGetValue(scene, out var first))
+            {
+                throw new ConfigurationException(FileName(path), $"has the scene name {Quoted(scene)} of {FileName(first)}");
+            }
+
+            locationFiles.Add(scene, path);
+            _locations.Add(scene, location);
         }
 
-        var windowsConfig = Resources.Load<WindowsConfig>(WindowsConfigPath)
-            ?? throw new InvalidOperationException($"[StaticData] no windows configuration at '{WindowsConfigPath}'.");
-        foreach (var window in windowsConfig.WindowDatas)
-        {
-            _windows.Add(window.Type, window.Prefab);
-        }
-
-        foreach (var panel in windowsConfig.PanelDatas)
-        {
-            _panels.Add(panel.Type, panel.Prefab);
-        }
+        var windowsConfig = Required<WindowsConfig>(WindowsConfigPath);
+        AddTemplates(windowsConfig.WindowDatas, _windows, "window");
+        AddTemplates(windowsConfig.PanelDatas, _panels, "panel");
 
         _orderedFighterIds = null;
         Log.Info($"[StaticData] loaded {_fighters.Count} fighters, {_summons.Count} summons, {_locations.Count} locations");
@@ -222,6 +227,73 @@ public sealed class StaticDataService : IStaticDataService
     public int ForLastFighterId() => ForOrderedFightersIDs()[_fighters.Count - 1];
 
     public ulong ForPanelRevealReward(int id) => Config.RewardData.RevealPanelHardReward;
+
+    private static string FileName(string path) => Resources.Registry.FileNameOf(path, ".json");
+
+    private static string Quoted(string text) => LogText.Quote(text);
+
+    private static T Required<T>(string path)
+        where T : class
+    {
+        try
+        {
+            return Resources.Registry.LoadRequired<T>(path);
+        }
+        catch (ResourceLoadException e)
+        {
+            throw new ConfigurationException(e.FileName, e.Problem, e);
+        }
+    }
+
+    private static IReadOnlyList<(string Path, T Record)> RequiredFolder<T>(string folder)
+        where T : class
+    {
+        try
+        {
+            return Resources.Registry.LoadAllWithPaths<T>(folder, required: true);
+        }
+        catch (ResourceLoadException e)
+        {
+            throw new ConfigurationException(e.FileName, e.Problem, e);
+        }
+    }
+
+    private static void AddRecord<T>(Dictionary<int, T> records, Dictionary<int, string> files, int id, T record, string path)
+    {
+        try
+        {
+            FighterIDConverter.ThrowIfInvalidId(id);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ConfigurationException(FileName(path), $"has the ID {id}: {e.Message}", e);
+        }
+
+        if (files.TryGetValue(id, out var first))
+        {
+            throw new ConfigurationException(FileName(path), $"has the ID {id} of {FileName(first)}");
+        }
+
+        files.Add(id, path);
+        records.Add(id, record);
+    }
+
+    private static void AddTemplates<TType>(IReadOnlyList<TemplateData<TType>?> entries, Dictionary<TType, Template?> into, string kind)
+        where TType : struct, Enum
+    {
+        foreach (var entry in entries)
+        {
+            if (entry is null)
+            {
+                throw new ConfigurationException(FileName(WindowsConfigPath), $"has an empty {kind} entry");
+            }
+
+            if (!into.TryAdd(entry.Type, entry.Prefab))
+            {
+                throw new ConfigurationException(FileName(WindowsConfigPath), $"lists the {kind} {entry.Type} twice");
+            }
+        }
+    }
 
     private static int IndexOf(IReadOnlyList<int> ids, int id)
     {
