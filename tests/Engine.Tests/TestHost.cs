@@ -8,9 +8,9 @@ public sealed class TestHost : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public TestHost(int width = 540, int height = 960)
+    public TestHost(int width = 540, int height = 960, int? seed = null)
     {
-        Host = new HeadlessHost(DataDirectory, width, height);
+        Host = new HeadlessHost(DataDirectory, width, height, seed: seed);
     }
 
     public string DataDirectory => _folder.Path;

@@ -15,9 +15,6 @@ internal static class BoardSounds
     public const string RoleSwitchPath = "Sounds/Fx/RoleSwitch";
     public const string SellPath = "Sounds/Fx/Sell";
 
-    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
-    private static EngineLoop? _loop;
-
     public static AudioClip? Merge => Get(MergePath);
 
     public static AudioClip? Appear => Get(AppearPath);
@@ -40,24 +37,5 @@ internal static class BoardSounds
         return source;
     }
 
-    private static AudioClip? Get(string path)
-    {
-        lock (Clips)
-        {
-            var loop = EngineLoop.Current;
-            if (!ReferenceEquals(loop, _loop))
-            {
-                Clips.Clear();
-                _loop = loop;
-            }
-
-            if (!Clips.TryGetValue(path, out var clip))
-            {
-                clip = Resources.Load<AudioClip>(path);
-                Clips[path] = clip;
-            }
-
-            return clip;
-        }
-    }
+    private static AudioClip? Get(string path) => Resources.LoadOnce<AudioClip>(path);
 }

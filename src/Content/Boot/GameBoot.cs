@@ -14,12 +14,13 @@ namespace Quarlex.Content.Boot;
 public static class GameBoot
 {
     /// <summary>
-    /// A headless host running the real game with a fresh loop on the given data folder. Broken configuration throws
-    /// <see cref="ConfigurationException"/>, as the window stops on it, and leaves no loop behind.
+    /// A headless host running the real game with a fresh loop on the given data folder; with a seed, the same input
+    /// plays the same game. Broken configuration throws <see cref="ConfigurationException"/>, as the window stops on
+    /// it, and leaves no loop behind.
     /// </summary>
-    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null)
+    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, int? seed = null)
     {
-        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory);
+        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory, seed: seed);
         try
         {
             Boot(host.Loop);

@@ -12,28 +12,7 @@ internal static class FighterSounds
 {
     public const string EffectsGroup = "Effects";
 
-    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
-    private static EngineLoop? _loop;
-
-    public static AudioClip? Get(string? path)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        lock (Clips)
-        {
-            Refresh();
-            if (!Clips.TryGetValue(path, out var clip))
-            {
-                clip = Resources.Load<AudioClip>(path);
-                Clips[path] = clip;
-            }
-
-            return clip;
-        }
-    }
+    public static AudioClip? Get(string? path) => path is null ? null : Resources.LoadOnce<AudioClip>(path);
 
     /// <summary>A source on the object that plays only when told, through the effects group.</summary>
     public static AudioSource SourceOn(SceneObject owner, AudioClip? clip = null, float volume = 1f)
@@ -47,14 +26,4 @@ internal static class FighterSounds
     }
 
     public static AudioClip[] Clip(string? path) => Get(path) is { } clip ? [clip] : [];
-
-    private static void Refresh()
-    {
-        var loop = EngineLoop.Current;
-        if (!ReferenceEquals(loop, _loop))
-        {
-            Clips.Clear();
-            _loop = loop;
-        }
-    }
 }

@@ -15,6 +15,7 @@ public sealed class ResourceRegistry : EngineSystem
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<object>> _lazyObjects = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object?> _cache = new();
+    private readonly HashSet<(string Path, Type Type)> _missing = new();
     private readonly List<(Type Type, string[] Extensions, Func<string, string, object?> Load)> _loaders = new();
 
     public void RegisterTemplate(string path, Func<SceneObject> build) => _templates[Normalize(path)] = new Template(Normalize(path), build);
@@ -61,6 +62,33 @@ public sealed class ResourceRegistry : EngineSystem
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// As <see cref="Load{T}"/>, but an asset that is missing is looked for, and warned about, once in this loop;
+    /// for parts that many objects ask for the same optional assets.
+    /// </summary>
+    public T? LoadOnce<T>(string path)
+        where T : class
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return Load<T>(path);
+        }
+
+        var key = (Normalize(path), typeof(T));
+        if (_missing.Contains(key))
+        {
+            return null;
+        }
+
+        var asset = Load<T>(path);
+        if (asset is null)
+        {
+            _missing.Add(key);
+        }
+
+        return asset;
     }
 
     /// <summary>Every asset of type T directly in the folder, in ordinal order of their names.</summary>

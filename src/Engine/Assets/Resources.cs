@@ -11,6 +11,10 @@ public static class Resources
     public static T? Load<T>(string path)
         where T : class => Registry.Load<T>(path);
 
+    /// <inheritdoc cref="ResourceRegistry.LoadOnce{T}"/>
+    public static T? LoadOnce<T>(string path)
+        where T : class => Registry.LoadOnce<T>(path);
+
     public static T[] LoadAll<T>(string folder)
         where T : class => Registry.LoadAll<T>(folder);
 

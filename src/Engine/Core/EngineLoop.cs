@@ -3,6 +3,7 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Input;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Tasks;
+using Quarlex.Engine.UI;
 
 namespace Quarlex.Engine.Core;
 
@@ -66,6 +67,7 @@ public sealed class EngineLoop : IDisposable
             Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
         }
 
+        Random = new LoopRandom(options.RandomSeed);
         Clock = new FrameClock();
         Lifecycle = new ComponentLifecycle();
         Destruction = new DestructionQueue(this);
@@ -88,6 +90,8 @@ public sealed class EngineLoop : IDisposable
 
     public static bool HasCurrent => _current is not null;
 
+    internal static EngineLoop? CurrentOrNull => _current;
+
     public event Action<bool>? FocusChanged;
 
     public event Action<bool>? PauseChanged;
@@ -109,6 +113,11 @@ public sealed class EngineLoop : IDisposable
     public bool DebugTools { get; set; }
 
     public FrameClock Clock { get; }
+
+    /// <summary>The random numbers of this loop; <see cref="EngineRandom"/> reads the current loop's.</summary>
+    public LoopRandom Random { get; }
+
+    internal UiStamps UiStamps { get; } = new();
 
     public SceneManager Scenes { get; }
 

@@ -25,6 +25,9 @@ public sealed class EngineOptions
     /// <summary>Turns on what only developers may use (debug keys, the debug console). Off for players.</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>Seeds the loop's random numbers so that a run repeats; null draws differently every run.</summary>
+    public int? RandomSeed { get; init; }
+
     private static string BuildVersion() =>
         typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
 }

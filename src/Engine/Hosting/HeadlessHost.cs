@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IGameHost
     private readonly HeadlessInputDevice _input = new();
     private readonly HeadlessWindow _window;
 
-    public HeadlessHost(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, bool writeLogFile = false)
+    /// <param name="seed">Seeds the loop's random numbers, so that the same input replays the same run; null draws anew.</param>
+    public HeadlessHost(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, bool writeLogFile = false, int? seed = null)
     {
         _window = new HeadlessWindow(width, height);
         Loop = new EngineLoop(new EngineOptions
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IGameHost
             InputDevice = _input,
             IsHeadless = true,
             WriteLogFile = writeLogFile,
+            RandomSeed = seed,
         });
     }
 

@@ -11,8 +11,6 @@ namespace Quarlex.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static uint _seedCounter = 0x9E3779B9u;
-
     private Particle[] _particles = [];
     // Sized for the usual few bursts when the system is made, so that its first emission (a death puff, say) makes nothing.
     private bool[] _burstFired = new bool[4];
@@ -28,8 +26,7 @@ public sealed class ParticleSystem : Component
 
     public ParticleSystem()
     {
-        _seedCounter = (_seedCounter * 747796405u) + 2891336453u;
-        _rng = _seedCounter | 1u;
+        _rng = EngineLoop.Current.Random.NextStreamSeed();
     }
 
     /// <summary>Length of one emission cycle in seconds.</summary>

@@ -22,17 +22,6 @@ public sealed class UiSystem : EngineSystem
 
     // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Canvas> DrawOrder = new CanvasDrawOrder().Compare;
-    private static int _layoutStamp = 1;
-    private static int _visualStamp = 1;
-
-    // Marks of changed elements carry the generation of the walk that will see them; a walk takes the current
-    // generation and starts the next, so what changes while it runs waits for the following walk.
-    private static int _generation = 1;
-
-    // Bumped when the set of elements a layout pass collects may have changed, and when hit tests may answer otherwise.
-    private static int _layoutTreeStamp = 1;
-    private static int _hitStamp = 1;
-
     private readonly List<Canvas> _canvases = new();
     private List<Canvas> _ordered = new();
     private List<Canvas> _reordered = new();
@@ -66,6 +55,8 @@ public sealed class UiSystem : EngineSystem
     }
 
     public override FramePhase? Phase => FramePhase.Input;
+
+    private UiStamps Stamps => Loop.UiStamps;
 
     public override int Order => 100;
 
@@ -107,13 +98,28 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Something changed that can move or resize elements managed by layout; layout runs again before the next use.</summary>
     internal static void MarkLayoutDirty()
     {
-        _layoutStamp++;
-        _visualStamp++;
+        if (EngineLoop.CurrentOrNull?.UiStamps is { } stamps)
+        {
+            stamps.Layout++;
+            stamps.Visual++;
+        }
     }
 
-    internal static void MarkVisualDirty() => _visualStamp++;
+    internal static void MarkVisualDirty()
+    {
+        if (EngineLoop.CurrentOrNull?.UiStamps is { } stamps)
+        {
+            stamps.Visual++;
+        }
+    }
 
-    internal static void MarkHitsDirty() => _hitStamp++;
+    internal static void MarkHitsDirty()
+    {
+        if (EngineLoop.CurrentOrNull?.UiStamps is { } stamps)
+        {
+            stamps.Hit++;
+        }
+    }
 
     /// <summary>
     /// The element's own placement inputs changed (its rectangle values, its Transform, its group): the next walk
@@ -121,8 +127,13 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     internal static void MarkChanged(RectTransform? node)
     {
-        var generation = _generation;
-        if (node is null || node.SelfStamp == generation)
+        if (node is null || EngineLoop.CurrentOrNull is not { } loop)
+        {
+            return;
+        }
+
+        var generation = loop.UiStamps.Generation;
+        if (node.SelfStamp == generation)
         {
             return;
         }
@@ -137,7 +148,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Elements or graphics came, went or moved in the tree: the next walk rebuilds that tree's draw order.</summary>
     internal static void MarkStructure(RectTransform? node)
     {
-        if (node is null)
+        if (node is null || EngineLoop.CurrentOrNull?.UiStamps is not { } stamps)
         {
             return;
         }
@@ -145,12 +156,12 @@ public sealed class UiSystem : EngineSystem
         // Every element up the chain, so whichever of them is the root of a canvas hears of it.
         for (var p = node; p is not null; p = ObservedParent(p))
         {
-            p.StructureStamp = _generation;
+            p.StructureStamp = stamps.Generation;
             p.StructureVersion++;
         }
 
-        _layoutTreeStamp++;
-        _hitStamp++;
+        stamps.LayoutTree++;
+        stamps.Hit++;
         MarkChanged(node);
     }
 
@@ -163,7 +174,7 @@ public sealed class UiSystem : EngineSystem
     {
         EnsureFresh();
         PlacePending(receivingOnly: true);
-        if (_placedSinceHit || _hitCacheStamp != _hitStamp)
+        if (_placedSinceHit || _hitCacheStamp != Stamps.Hit)
         {
             _hitValid = false;
         }
@@ -174,7 +185,7 @@ public sealed class UiSystem : EngineSystem
         }
 
         _placedSinceHit = false;
-        _hitCacheStamp = _hitStamp;
+        _hitCacheStamp = Stamps.Hit;
 
         _hitGraphic = RaycastEntries(screenPoint);
         _hitPosition = screenPoint;
@@ -208,15 +219,15 @@ public sealed class UiSystem : EngineSystem
     private void EnsureDrawList()
     {
         var frame = Loop.Clock.FrameCount;
-        if (_drawListFrame == frame && _drawListVisualStamp == _visualStamp && _drawListLayoutStamp == _layoutStamp)
+        if (_drawListFrame == frame && _drawListVisualStamp == Stamps.Visual && _drawListLayoutStamp == Stamps.Layout)
         {
             return;
         }
 
         BuildDrawList();
         _drawListFrame = frame;
-        _drawListVisualStamp = _visualStamp;
-        _drawListLayoutStamp = _layoutStamp;
+        _drawListVisualStamp = Stamps.Visual;
+        _drawListLayoutStamp = Stamps.Layout;
     }
 
     private void BuildDrawList()
@@ -259,7 +270,7 @@ public sealed class UiSystem : EngineSystem
 
     private void EnsureFresh()
     {
-        if (!_fresh || _seenLayoutStamp != _layoutStamp || _seenVisualStamp != _visualStamp)
+        if (!_fresh || _seenLayoutStamp != Stamps.Layout || _seenVisualStamp != Stamps.Visual)
         {
             Refresh();
         }
@@ -275,21 +286,21 @@ public sealed class UiSystem : EngineSystem
         }
 
         OrderCanvases();
-        if (_seenLayoutStamp != _layoutStamp)
+        if (_seenLayoutStamp != Stamps.Layout)
         {
             RunLayout();
         }
 
         Walk();
-        if (_seenLayoutStamp != _layoutStamp)
+        if (_seenLayoutStamp != Stamps.Layout)
         {
             // The walk found moved or re-parented elements: lay out again and place with the result.
             RunLayout();
             Walk();
-            _seenLayoutStamp = _layoutStamp;
+            _seenLayoutStamp = Stamps.Layout;
         }
 
-        _seenVisualStamp = _visualStamp;
+        _seenVisualStamp = Stamps.Visual;
         _fresh = true;
     }
 
@@ -362,7 +373,7 @@ public sealed class UiSystem : EngineSystem
 
     private void RunLayout()
     {
-        if (_collectedLayoutTreeStamp != _layoutTreeStamp || !SameCanvases(_ordered, _layoutOrder))
+        if (_collectedLayoutTreeStamp != Stamps.LayoutTree || !SameCanvases(_ordered, _layoutOrder))
         {
             _layoutNodes.Clear();
             foreach (var canvas in _ordered)
@@ -379,7 +390,7 @@ public sealed class UiSystem : EngineSystem
                 _layoutNodes.AddRange(canvas.LayoutNodes);
             }
 
-            _collectedLayoutTreeStamp = _layoutTreeStamp;
+            _collectedLayoutTreeStamp = Stamps.LayoutTree;
             _layoutOrder.Clear();
             _layoutOrder.AddRange(_ordered);
         }
@@ -398,7 +409,7 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
-        _seenLayoutStamp = _layoutStamp;
+        _seenLayoutStamp = Stamps.Layout;
     }
 
     private static void CollectLayoutNodes(RectTransform node, List<RectTransform> into)
@@ -420,7 +431,7 @@ public sealed class UiSystem : EngineSystem
 
     private void Walk()
     {
-        var generation = _generation++;
+        var generation = Stamps.Generation++;
         var previous = _walks++;
         var listed = false;
         var placed = false;

@@ -16,7 +16,8 @@ public sealed class GameTestSession : IDisposable
 {
     private readonly TempFolder? _folder;
 
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played)
+    /// <param name="seed">Seeds the game's random numbers, so that the same input plays the same game.</param>
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null)
     {
         _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
         DataDirectory = dataDirectory ?? _folder!.Path;
@@ -25,7 +26,7 @@ public sealed class GameTestSession : IDisposable
             StoredRecord.Write(DataDirectory, record);
         }
 
-        Host = GameBoot.CreateHeadless(DataDirectory, width, height);
+        Host = GameBoot.CreateHeadless(DataDirectory, width, height, seed: seed);
     }
 
     public string DataDirectory { get; }

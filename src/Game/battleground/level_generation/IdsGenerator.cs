@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Source.Scripts.StaticData;
 
@@ -13,7 +14,7 @@ public sealed class IdsGenerator : IIdsGenerator
     private readonly IFighterIDConverter _idConverter;
 
     public IdsGenerator(IStaticDataService staticData, IFighterIDConverter idConverter)
-        : this(staticData, idConverter, new Random())
+        : this(staticData, idConverter, EngineRandom.NewGenerator())
     {
     }
 
