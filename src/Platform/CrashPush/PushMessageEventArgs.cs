@@ -1,0 +1,11 @@
+namespace Quarlex.Platform.CrashPush;
+
+public sealed class PushMessageEventArgs : EventArgs
+{
+    public PushMessageEventArgs(PushMessage? message)
+    {
+        Message = message;
+    }
+
+    public PushMessage? Message { get; }
+}
