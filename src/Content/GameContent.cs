@@ -2,6 +2,7 @@ using Quarlex.Content.Audio;
 using Quarlex.Content.Battleground;
 using Quarlex.Content.Boot;
 using Quarlex.Content.Fighters;
+using Quarlex.Content.Publisher;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
 using Quarlex.Content.UI.EndLevel;
@@ -15,11 +16,12 @@ namespace Quarlex.Content;
 /// <summary>Registers the game's templates and scenes into a loop's resource folder and build order.</summary>
 public static class GameContent
 {
-    /// <summary>The first scene in build order, the one the game starts in.</summary>
-    public const string FirstScene = BootContent.LoadingScene;
+    /// <summary>The first scene in build order, the one the game starts in: the publisher layer's, which then opens the loading scene.</summary>
+    public const string FirstScene = PublisherContent.PublisherScene;
 
     public static void Register(EngineLoop loop)
     {
+        PublisherContent.Register(loop);
         BootContent.Register(loop);
         AudioContent.Register(loop);
         UiContent.Register(loop);

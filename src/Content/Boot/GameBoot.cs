@@ -1,3 +1,4 @@
+using Pomble;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
@@ -39,6 +40,7 @@ public static class GameBoot
     {
         // A process may boot several games (tests do); each starts from an empty registry.
         AllServices.ResetForNewGame();
+        PombleSDK.ResetForNewGame();
         FrameRateLimiter.Apply();
         loop.GetSystem<AudioSystem>();
         GameContent.Register(loop);

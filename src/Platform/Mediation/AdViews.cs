@@ -53,6 +53,7 @@ internal static class AdViews
         view.CountdownText = countdown;
         view.CloseButton = CloseButton(card, "Skip", out var label);
         view.CloseLabel = label;
+        view.BodyButton = card.SceneObject.AddComponent<Button>();
         view.Wire();
         return view;
     }

@@ -12,5 +12,7 @@ public sealed class BannerAdView : Component
 
     public string AdUnitIdentifier { get; internal set; } = string.Empty;
 
+    public RectTransform RectTransform => Background.RectTransform;
+
     public bool IsShown => SceneObject.ActiveInHierarchy;
 }

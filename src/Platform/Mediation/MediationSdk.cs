@@ -314,6 +314,7 @@ public sealed class MediationSdk : EngineSystem
             var view = AdViews.Rewarded(_canvas, placement, _switches.RewardedSeconds);
             view.Granted = () => RewardedReceivedReward?.Invoke(unit.AdUnitId, info);
             view.Closed = () => Close(unit, view.SceneObject, info);
+            view.Clicked = () => StandInClock.Current.NextFrame(() => RewardedClicked?.Invoke(unit.AdUnitId, info));
         }
         else
         {

@@ -16,6 +16,9 @@ public sealed class RewardedAdView : Component
 
     public Text CloseLabel { get; internal set; } = null!;
 
+    /// <summary>The video itself: a tap on it is a click on the ad.</summary>
+    public Button BodyButton { get; internal set; } = null!;
+
     public Text CountdownText { get; internal set; } = null!;
 
     public string Placement { get; internal set; } = string.Empty;
@@ -28,9 +31,12 @@ public sealed class RewardedAdView : Component
 
     internal Action? Closed { get; set; }
 
+    internal Action? Clicked { get; set; }
+
     internal void Wire()
     {
         CloseButton.OnClick.AddListener(Close);
+        BodyButton.OnClick.AddListener(() => Clicked?.Invoke());
         ShowCountdown();
     }
 

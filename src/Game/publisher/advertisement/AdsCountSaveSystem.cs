@@ -1,0 +1,141 @@
+using System.Globalization;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
+
+namespace Pomble.AdvertisementModule;
+
+/// <summary>
+/// The lifetime count of shown ads, kept in "Saves/adscount.dat" under the data folder. The file is replaced
+/// atomically (a crash mid-write leaves the previous count), a file that cannot be read is kept aside before it is
+/// replaced, and a file error is logged and never reaches whoever showed the ad: the count then lives on in memory.
+/// One instance per running game.
+/// </summary>
+public sealed class AdsCountSaveSystem
+{
+    public const string SaveFileName = "adscount.dat";
+
+    private static AdsCountSaveSystem? _instance;
+
+    private readonly string _saveFolder;
+    private readonly string _saveFileName;
+    private readonly EngineLoop _loop;
+    private AdsCount _adsCount;
+
+    private AdsCountSaveSystem(EngineLoop loop)
+    {
+        _loop = loop;
+        _saveFolder = loop.DataDirectory + "/Saves/";
+        _saveFileName = SaveFileName;
+        try
+        {
+            Directory.CreateDirectory(_saveFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"AdsCountSaveSystem: cannot make the folder for the ad counts ({e.Message})");
+        }
+
+        var loaded = LoadTheSave();
+        if (loaded is null)
+        {
+            _adsCount = new AdsCount();
+            SaveTheData();
+        }
+        else
+        {
+            _adsCount = loaded;
+        }
+    }
+
+    public static AdsCountSaveSystem Instance
+    {
+        get
+        {
+            var loop = EngineLoop.Current;
+            if (_instance is null || _instance._loop != loop)
+            {
+                _instance = new AdsCountSaveSystem(loop);
+            }
+
+            return _instance;
+        }
+    }
+
+    public AdsCount AdsCount => _adsCount;
+
+    public string Path => _saveFolder + "/" + _saveFileName;
+
+    public AdsCount? LoadTheSave()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(Path))
+            {
+                return null;
+            }
+
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("AdsCountSaveSystem: Failed to read the save file: " + e.Message);
+            KeepAside();
+            return null;
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Warning("AdsCountSaveSystem: Save file is empty, creating new data");
+            return null;
+        }
+
+        try
+        {
+            return PlainJson.FromJson<AdsCount>(text) ?? throw new FormatException("the file holds no record");
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException or NullReferenceException)
+        {
+            Log.Error("AdsCountSaveSystem: Failed to parse JSON: " + e.Message);
+            KeepAside();
+            return null;
+        }
+    }
+
+    public void SaveTheData()
+    {
+        var temporary = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_saveFolder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(PlainJson.ToJson(_adsCount, indented: true));
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"AdsCountSaveSystem: cannot save the ad counts ({e.Message}); they are kept in memory");
+        }
+    }
+
+    private void KeepAside()
+    {
+        try
+        {
+            var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            File.Move(Path, aside);
+            Log.Warning($"AdsCountSaveSystem: the unreadable file is kept as {System.IO.Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"AdsCountSaveSystem: the unreadable file cannot be kept aside ({e.Message})");
+        }
+    }
+}

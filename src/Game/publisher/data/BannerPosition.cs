@@ -1,0 +1,8 @@
+namespace Pomble;
+
+public enum BannerPosition
+{
+    BottomCenter = 0,
+    BottomLeft = 1,
+    BottomRight = 2,
+}
