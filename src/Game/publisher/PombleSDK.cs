@@ -200,17 +200,20 @@ public sealed class PombleSDK : Component
             yield return null;
         }
 
-        if (isBannerEnabled)
+        Guard("the advertising SDKs", () =>
         {
-            data.advertisementData.isBannerEnabled = true;
-            data.advertisementData.bannerPosition = bannerPosition;
-        }
-        else
-        {
-            data.advertisementData.isBannerEnabled = false;
-        }
+            if (isBannerEnabled)
+            {
+                data.advertisementData.isBannerEnabled = true;
+                data.advertisementData.bannerPosition = bannerPosition;
+            }
+            else
+            {
+                data.advertisementData.isBannerEnabled = false;
+            }
 
-        Guard("the advertising SDKs", () => _adsManager = new PombleAdsManager(data.advertisementData.Copy(), this, _hideBannerRequested));
+            _adsManager = new PombleAdsManager(data.advertisementData.Copy(), this, _hideBannerRequested);
+        });
         Guard("the attribution object", () => Place(_adjustTemplateName));
 
         if (SceneManager.Current.Active.Name != DemoSceneName)

@@ -19,7 +19,7 @@ public sealed class AdsService : IAdsService
     private readonly IAnalyticService _analytic;
     private readonly TimeSpan _interstitialTimeout = new(0, 3, 0);
     private readonly IPersistentProgressService _progress;
-    private readonly TimeProvider _clock;
+    private TimeProvider _clock;
     private readonly IAdsFacade _facade;
 
     // A monotonic mark, not the wall clock: changing the device's clock must neither open nor close the interval.
@@ -43,6 +43,17 @@ public sealed class AdsService : IAdsService
         _clock = clock;
         _facade = facade;
         _interstitialIntervalStart = _clock.GetTimestamp();
+    }
+
+    /// <summary>The clock the ad-free interval counts on; setting one starts the interval afresh on it.</summary>
+    internal TimeProvider Clock
+    {
+        get => _clock;
+        set
+        {
+            _clock = value;
+            _interstitialIntervalStart = value.GetTimestamp();
+        }
     }
 
     public void ShowInterstitial(AdPlacement adPlacement, Action? onCloseCallback)
