@@ -1,8 +1,10 @@
+using System.Numerics;
 using Pomble;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Rendering;
+using Quarlex.Engine.UI;
 
 namespace Quarlex.Content.Publisher;
 
@@ -25,6 +27,14 @@ public static class PublisherContent
     {
         var camera = new SceneObject("PublisherCamera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.11f, 0.12f, 0.2f);
+
+        // What the player sees for the two or three seconds the SDKs take to start.
+        var splash = Ui.Canvas("PublisherSplash", sortOrder: 0);
+        var title = Ui.Label("Title", splash.RectTransform, "QUARLEX", 120f, UiAlignment.MiddleCenter, new Color(0.98f, 0.82f, 0.3f));
+        title.RectTransform.Place(UiAnchor.Center, new Vector2(0f, 80f), new Vector2(900f, 180f));
+        var bar = Ui.Image("Bar", splash.RectTransform, new Color(1f, 1f, 1f, 0.18f));
+        bar.RectTransform.Place(UiAnchor.Center, new Vector2(0f, -80f), new Vector2(420f, 16f));
+        bar.CornerRadius = 8f;
 
         var facadeObject = new SceneObject("PombleSDK");
         facadeObject.SetActive(false);
