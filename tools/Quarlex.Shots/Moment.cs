@@ -1,0 +1,15 @@
+namespace Quarlex.Shots;
+
+public enum Moment
+{
+    Merge,
+    Drag,
+    Sale,
+    Confirm,
+    Settings,
+    Fight,
+    Clash,
+    Win,
+    WinPlain,
+    Fail,
+}

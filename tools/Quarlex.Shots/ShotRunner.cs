@@ -1,0 +1,270 @@
+using System.Numerics;
+using Quarlex.Content.Boot;
+using Quarlex.Engine.Audio;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Engine.RaylibBackend;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Battleground.Seller;
+using Quarlex.Source.Scripts.Battleground.Teams;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+
+namespace Quarlex.Shots;
+
+/// <summary>One window, one fresh data folder, one game played to the moment asked for.</summary>
+internal sealed class ShotRunner
+{
+    private const float Frame = 1f / 60f;
+
+    // The win window brings its roulette from this level on; the fail window always does.
+    private const uint RouletteLevel = 5;
+
+    // Fighter ids by cell: a board of several kinds and levels, and teams sure to win or to lose.
+    private static readonly int[] Board = { 101, 102, 103, 0, 0, 201, 203, 0, 0, 0, 301, 407, 0, 0, 0 };
+    private static readonly int[] Strong = { 107, 608, 307, 0, 0, 207, 1006, 0, 0, 0, 407, 507, 0, 0, 0 };
+    private static readonly int[] Even = { 104, 205, 304, 0, 0, 204, 405, 0, 0, 0, 505, 604, 0, 0, 0 };
+    private static readonly int[] Weak = { 101, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
+
+    private readonly EngineLoop _loop;
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly HeadlessInputDevice _input;
+
+    private ShotRunner(EngineLoop loop, RaylibWindow window, RaylibRenderer renderer, HeadlessInputDevice input)
+    {
+        _loop = loop;
+        _window = window;
+        _renderer = renderer;
+        _input = input;
+    }
+
+    public static int Run(Moment moment, string output, int width, int height, LanguageType language)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quarlex-shots", Guid.NewGuid().ToString("N"));
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex shots", RaylibWindow.AntialiasingByDefault(), out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"Quarlex.Shots: {error}");
+            return 2;
+        }
+
+        var input = new HeadlessInputDevice();
+        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = input, IsHeadless = false });
+        var renderer = new RaylibRenderer(loop);
+        try
+        {
+            loop.GetSystem<AudioSystem>().Device = new SilentAudioDevice();
+            GameBoot.Boot(loop);
+            var runner = new ShotRunner(loop, window, renderer, input);
+            runner.PlayTo(moment, language);
+            renderer.RequestScreenshot(output);
+            runner.Step(1);
+            if (renderer.LastScreenshotSaved != true)
+            {
+                Console.Error.WriteLine($"Quarlex.Shots: the screenshot was not saved: {renderer.LastScreenshotError}");
+                return 1;
+            }
+
+            Console.WriteLine($"{moment} {width}x{height} {language}: {output}");
+            return 0;
+        }
+        catch (TimeoutException e)
+        {
+            Console.Error.WriteLine($"Quarlex.Shots: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            loop.Dispose();
+            renderer.Dispose();
+            window.Dispose();
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static T Service<T>()
+        where T : class, IService => AllServices.Container.Single<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered.");
+
+    private IGameFactory Factory => Service<IGameFactory>();
+
+    private BattlegroundField Field => Factory.Battleground!;
+
+    private void PlayTo(Moment moment, LanguageType language)
+    {
+        WaitFor(() => AllServices.Container.Single<IGameFactory>()?.CellSelector is not null, "the first level", 600);
+        var (player, enemy) = moment switch
+        {
+            Moment.Win or Moment.WinPlain => (Strong, Weak),
+            Moment.Fail => (Weak, Strong),
+            Moment.Fight or Moment.Clash => (Even, Even),
+            _ => (Board, (int[]?)null),
+        };
+        Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel);
+        Settle(1.5f);
+
+        switch (moment)
+        {
+            case Moment.Merge:
+                break;
+            case Moment.Drag:
+                Press(ScreenOf(Field.PlayerGrid.Cells[0]));
+                MoveTo(ScreenOf(Field.PlayerGrid.Cells[1]));
+                Settle(0.4f);
+                break;
+            case Moment.Sale or Moment.Confirm:
+                DropOnSeller(Field.PlayerGrid.Cells[0]);
+                Settle(0.8f);
+                if (moment == Moment.Sale)
+                {
+                    var window = Service<IWindowService>() is WindowService { OpenedWindow: ConfirmWindow confirm } ? confirm : throw new TimeoutException("no confirm window opened");
+                    Tap(window.ConfirmButton);
+                    Settle(0.45f);
+                }
+
+                break;
+            case Moment.Settings:
+                Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
+                Settle(0.8f);
+                break;
+            case Moment.Fight:
+                StartFight();
+                Settle(0.35f);
+                break;
+            case Moment.Clash:
+                StartFight();
+                Settle(1.2f);
+                break;
+            case Moment.Win or Moment.WinPlain or Moment.Fail:
+                StartFight();
+                WaitFor(() => Find<EndLevelWindow>() is not null, "the end of the fight", 60 * 120, draw: false);
+                Settle(2.5f);
+                break;
+        }
+    }
+
+    private void Arrange(LanguageType language, int[] player, int[]? enemy, uint level)
+    {
+        var factory = Factory;
+        var previous = factory.CellSelector;
+        var progress = Service<IPersistentProgressService>().Progress;
+        factory.ProgressWriters.Clear();
+        progress.PlayerGridData!.FighterIds = new List<int>(player);
+        progress.CurrentLevelData!.LevelNumber = level;
+        if (enemy is not null)
+        {
+            progress.CurrentLevelData!.EnemyGridData.FighterIds = new List<int>(enemy);
+        }
+
+        Service<ILocalizationService>().SetLocalization(language);
+        Service<IGameStatesService>().SetLoadLevelState(progress.CurrentLevelData!.LocationName);
+        WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level built again", 600);
+        Service<ISaveLoadService>().SaveProgress();
+        Service<IInputService>().EnablePlayerInput();
+    }
+
+    private void StartFight()
+    {
+        var battle = Service<IBattleService>();
+        Tap(Service<IWindowService>().MergeStatePanel!.StartFightButton);
+        WaitFor(() => battle.IsInFight, "the fight button starts the fight", 240);
+    }
+
+    private void DropOnSeller(Cell from)
+    {
+        var seller = Field.SellerParent.SceneObject.GetComponentsInChildren<ContentSellerCell>(includeInactive: true).Single();
+        Press(ScreenOf(from));
+        MoveTo(ScreenOf(seller.Transform.Position + new Vector3(0f, 0.2f, 0f)));
+        var at = _loop.Input.PointerPosition;
+        _input.ReleasePointer(at.X, at.Y);
+        Step(1);
+    }
+
+    private T? Find<T>()
+        where T : class => HostQueries.FindAll(_loop, typeof(T)).OfType<T>().FirstOrDefault();
+
+    private Vector2 ScreenOf(Cell cell) => ScreenOf(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Factory.MainCameraRoot!.Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Tap(object component)
+    {
+        var rect = HostQueries.ScreenRectOf(_loop, component);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            throw new TimeoutException($"{component} is not on screen");
+        }
+
+        _input.MovePointer(rect.CenterX, rect.CenterY);
+        _input.PressPointer(rect.CenterX, rect.CenterY);
+        Step(1);
+        _input.ReleasePointer(rect.CenterX, rect.CenterY);
+        Step(1);
+    }
+
+    private void Press(Vector2 at)
+    {
+        _input.MovePointer(at.X, at.Y);
+        _input.PressPointer(at.X, at.Y);
+        Step(1);
+    }
+
+    private void MoveTo(Vector2 to, int steps = 8)
+    {
+        var from = _loop.Input.PointerPosition;
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            _input.MovePointer(p.X, p.Y);
+            Step(1);
+        }
+    }
+
+    private void Settle(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    private void WaitFor(Func<bool> condition, string what, int maxFrames, bool draw = true)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step(1, draw);
+        }
+
+        throw new TimeoutException($"waited {maxFrames} frames for {what}");
+    }
+
+    private void Step(int frames, bool draw = true)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _window.Refresh();
+            _loop.Tick(Frame);
+            if (draw)
+            {
+                _renderer.Render(_loop);
+            }
+        }
+    }
+}
