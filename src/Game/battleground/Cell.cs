@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
+using Quarlex.Source.Scripts.Extensions;
 
 namespace Quarlex.Source.Scripts.Battleground;
 
@@ -19,7 +20,7 @@ public class Cell : Component
 
     public void SetColor(Color color) => View.SetColor(color);
 
-    public void ShowView() => View.SceneObject.SetActive(true);
+    public void ShowView() => View.Activate();
 
-    public void HideView() => View.SceneObject.SetActive(false);
+    public void HideView() => View.Deactivate();
 }

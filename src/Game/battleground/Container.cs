@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Physics;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Source.Scripts.Battleground;
@@ -66,7 +67,7 @@ public sealed class Container : Component
     {
         if (HasContent)
         {
-            EngineObject.Destroy(Content!.SceneObject);
+            Content!.Destroy();
         }
 
         Content = null;
@@ -87,7 +88,7 @@ public sealed class Container : Component
     {
         if (IsLive(_cacheContent))
         {
-            EngineObject.Destroy(_cacheContent!.SceneObject);
+            _cacheContent!.Destroy();
         }
 
         _cacheContent = null;

@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 
 namespace Quarlex.Source.Scripts.Battleground;
@@ -38,7 +39,7 @@ public sealed class FighterSpawner
         if (target is null)
         {
             Log.Warning($"[Battleground] no free cell for fighter {id}");
-            EngineObject.Destroy(fighter.SceneObject);
+            fighter.Destroy();
             return;
         }
 

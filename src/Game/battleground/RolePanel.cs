@@ -1,4 +1,5 @@
 using Quarlex.Engine.Core;
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.StaticData;
 
@@ -54,7 +55,7 @@ public sealed class RolePanel : Component
     {
         if (IsWorking)
         {
-            SceneObject.SetActive(true);
+            this.Activate();
         }
         else
         {
@@ -62,5 +63,5 @@ public sealed class RolePanel : Component
         }
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide() => this.Deactivate();
 }

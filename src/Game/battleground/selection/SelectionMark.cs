@@ -2,6 +2,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Rendering;
 using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Extensions;
 
 namespace Quarlex.Source.Scripts.Selection;
 
@@ -25,13 +26,13 @@ public sealed class SelectionMark : Component
     {
         ShownAt = cell;
         Transform.Position = cell.Transform.Position;
-        SceneObject.SetActive(true);
+        this.Activate();
     }
 
     public void Hide()
     {
         ShownAt = null;
-        SceneObject.SetActive(false);
+        this.Deactivate();
     }
 
     public void SetFrameActive(bool value) => Frame?.SetActive(value);

@@ -3,6 +3,7 @@ using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Tweens;
 using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.UI.Elements;
@@ -57,7 +58,7 @@ public sealed class OnlineRewardButton : Component
     public void Show()
     {
         Tweening.Kill(Transform);
-        SceneObject.SetActive(true);
+        this.Activate();
         Transform.DoScale(1f, ScaleDuration).SetTarget(Transform);
     }
 
@@ -70,9 +71,9 @@ public sealed class OnlineRewardButton : Component
         }
     }
 
-    protected override void OnEnable() => Button.OnClick.AddListener(OnClick);
+    protected override void OnEnable() => Button.AddListener(OnClick);
 
-    protected override void OnDisable() => Button.OnClick.RemoveListener(OnClick);
+    protected override void OnDisable() => Button.RemoveListener(OnClick);
 
     protected override void OnDestroy() => Tweening.Kill(_starsCall);
 
@@ -118,10 +119,10 @@ public sealed class OnlineRewardButton : Component
         }
 
         _state = ButtonState.Enable;
-        Button.Interactable = true;
+        Button.SetInteractable(true);
         Animator.Enabled = true;
-        GetText.SceneObject.SetActive(true);
-        TimerText.SceneObject.SetActive(false);
+        GetText.Activate();
+        TimerText.Deactivate();
         Tweening.Kill(_starsCall);
         Tweening.DelayedCall(StarsFxDelay, PlayStarsFx).SetTarget(_starsCall);
     }
@@ -141,12 +142,12 @@ public sealed class OnlineRewardButton : Component
             return;
         }
 
-        Button.SceneObject.SetActive(true);
+        Button.Activate();
         _state = ButtonState.Disable;
-        Button.Interactable = false;
+        Button.SetInteractable(false);
         Animator.Enabled = false;
-        GetText.SceneObject.SetActive(false);
-        TimerText.SceneObject.SetActive(true);
+        GetText.Deactivate();
+        TimerText.Activate();
         StopStarsFx();
     }
 
@@ -158,7 +159,7 @@ public sealed class OnlineRewardButton : Component
             return;
         }
 
-        Button.Interactable = false;
+        Button.SetInteractable(false);
         _vibration?.Vibrate(VibrationMilliseconds);
         _uiSounds?.PlayMoney();
         _coinFxPlayer?.PlayCoinFxFrom(Transform);
@@ -170,7 +171,7 @@ public sealed class OnlineRewardButton : Component
     {
         StopStarsFx();
         Tweening.Kill(Transform);
-        Transform.DoScale(0f, ScaleDuration).SetTarget(Transform).OnComplete(() => SceneObject.SetActive(false));
+        Transform.DoScale(0f, ScaleDuration).SetTarget(Transform).OnComplete(() => this.Deactivate());
     }
 
     private void PlayStarsFx()
@@ -180,7 +181,7 @@ public sealed class OnlineRewardButton : Component
             return;
         }
 
-        StarsFx.SceneObject.SetActive(true);
+        StarsFx.Activate();
         StarsFx.Play();
     }
 
@@ -190,7 +191,7 @@ public sealed class OnlineRewardButton : Component
         if (StarsFx.IsAlive())
         {
             StarsFx.Stop();
-            StarsFx.SceneObject.SetActive(false);
+            StarsFx.Deactivate();
         }
     }
 }

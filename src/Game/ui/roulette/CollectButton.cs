@@ -16,21 +16,21 @@ public sealed class CollectButton : AnimatedRect
 
     public void SetCoinsText(ulong value) => CoinsValueText.Value = value.ToCustomString();
 
-    public void AddListener(Action action) => Button.OnClick.AddListener(action);
+    public void AddListener(Action action) => Button.AddListener(action);
 
-    public void RemoveListener(Action action) => Button.OnClick.RemoveListener(action);
+    public void RemoveListener(Action action) => Button.RemoveListener(action);
 
     protected override void Awake()
     {
-        Button.Interactable = true;
-        Button.OnClick.AddListener(TakeOneClick);
+        Button.SetInteractable(true);
+        Button.AddListener(TakeOneClick);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        Button.Interactable = true;
+        Button.SetInteractable(true);
     }
 
-    private void TakeOneClick() => Button.Interactable = false;
+    private void TakeOneClick() => Button.SetInteractable(false);
 }

@@ -12,9 +12,9 @@ public sealed class RouletteButton : ButtonBase
 
     public Engine.UI.Text MultipliedRewardValueText { get; set; } = null!;
 
-    public void Show() => SceneObject.SetActive(true);
+    public void Show() => this.Activate();
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide() => this.Deactivate();
 
     public void SetMultiplierView(uint value) => EngineLocalization.SetToken(MultiplierToken, value.ToString(CultureInfo.InvariantCulture));
 

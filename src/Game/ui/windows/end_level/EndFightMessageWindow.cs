@@ -1,3 +1,4 @@
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Services.Sound;
 
 namespace Quarlex.Source.Scripts.UI.Windows.EndLevel;
@@ -44,7 +45,7 @@ public sealed class EndFightMessageWindow : WindowBase
 
     private void ShowMessage(EndFightMessage shown, EndFightMessage hidden, Action callback, bool isWin)
     {
-        SceneObject.SetActive(true);
+        this.Activate();
         if (isWin)
         {
             _uiSounds.PlayVictory();
@@ -54,8 +55,8 @@ public sealed class EndFightMessageWindow : WindowBase
             _uiSounds.PlayDefeat();
         }
 
-        hidden.SceneObject.SetActive(false);
-        shown.SceneObject.SetActive(true);
+        hidden.Deactivate();
+        shown.Activate();
         _messageAnimationEnded = callback;
     }
 

@@ -189,7 +189,7 @@ public abstract class EndLevelWindow : WindowBase
         _collectClicked = true;
 
         // A roulette still swinging, or one waiting for its video, is over once the player collects.
-        Roulette.SceneObject.SetActive(false);
+        Roulette.Deactivate();
         if (_progressService.Progress.GameSettings.IsInterstitialSwitchedOff || IsRouletteButtonClicked)
         {
             FinishCollect();

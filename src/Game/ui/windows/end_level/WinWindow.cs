@@ -1,6 +1,7 @@
 using System.Globalization;
-using Quarlex.Source.Scripts.Services.Ads;
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
+using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Services.Ads;
 
 namespace Quarlex.Source.Scripts.UI.Windows.EndLevel;
 
@@ -28,7 +29,7 @@ public sealed class WinWindow : EndLevelWindow
     public void DisableRoulette()
     {
         _rouletteIsActive = false;
-        Roulette.SceneObject.SetActive(false);
+        Roulette.Deactivate();
     }
 
     public override void Show()
