@@ -38,7 +38,12 @@ public static class BootContent
 
     public static readonly CameraTransform LandscapeMergeFraming = new(new Vector3(0f, 14f, -11f), new Vector3(55f, 0f, 0f));
 
-    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(0f, 12f, -10.5f), new Vector3(50f, 0f, 0f));
+    /// <summary>
+    /// A wide window sees the fight from the side, the player's grid on the left and the enemy's on the right as the
+    /// team bars above them: the board's long way across the screen's long way, so the fighters come out bigger and
+    /// the far ones stay clear of the bars.
+    /// </summary>
+    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(7.4f, 9.8f, 0f), new Vector3(45f, -90f, 0f));
 
     public static void Register(EngineLoop loop)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarlex.Content.Boot;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 
 namespace Quarlex.Game.Tests.CameraLogic;
@@ -15,12 +16,18 @@ public sealed class CameraFramingTests
     private const float HalfTile = 0.65f;
     private const float FighterHeight = 1.5f;
 
+    // The top of a fighter's bar: the bar's place above the body and half its badge, landscape size.
+    private static readonly float BarTop = Fighter.InfoBarPosition.Y + 0.25f;
+
+    // In a fight the team bars reach down to 318 canvas units from the top: 17% of a portrait window's height and
+    // 30% of a landscape one's; every fighter's own bar stays below them.
     public static TheoryData<string, int, int, float, float, bool> Framings => new()
     {
         { "portrait merge", 540, 960, 0.15f, 0.70f, true },
         { "landscape merge", 960, 540, 0.12f, 0.85f, true },
-        { "portrait fight", 540, 960, 0.08f, 0.92f, false },
-        { "landscape fight", 960, 540, 0.08f, 0.92f, false },
+        { "portrait fight", 540, 960, 0.18f, 0.97f, false },
+        { "landscape fight", 960, 540, 0.31f, 0.97f, false },
+        { "landscape fight", 1280, 720, 0.31f, 0.97f, false },
     };
 
     [Theory]
@@ -40,7 +47,8 @@ public sealed class CameraFramingTests
         };
         Place(scene.Camera, framing, fieldOfView);
 
-        var points = BoardPoints(scene.Field, withSellerAndRoles).ToList();
+        var fight = name.EndsWith("fight", StringComparison.Ordinal);
+        var points = BoardPoints(scene.Field, withSellerAndRoles, fight).ToList();
         var screen = points.Select(p => scene.Camera.WorldToScreenPoint(p)).ToList();
 
         Assert.All(screen, s => Assert.True(s.Z > 0f, $"{name}: a point is behind the camera"));
@@ -50,6 +58,16 @@ public sealed class CameraFramingTests
         // The board fills its band rather than sitting small in the middle of it.
         var span = screen.Max(s => s.Y) - screen.Min(s => s.Y);
         Assert.True(span > 0.4f * height, $"{name}: the board spans only {span / height:P0} of the height");
+
+        if (fight)
+        {
+            // Every fighter, the farthest included, stands at least a twentieth of the window's shorter side tall per world unit.
+            var smallest = scene.Field.PlayerGrid.Cells.Concat(scene.Field.EnemyGrid.Cells)
+                .Select(c => scene.Camera.WorldToScreenPoint(c.Transform.Position).Y - scene.Camera.WorldToScreenPoint(c.Transform.Position + Vector3.UnitY).Y)
+                .Min();
+            var shorter = Math.Min(width, height);
+            Assert.True(smallest >= 0.05f * shorter, $"{name}: the farthest fighter stands {smallest / shorter:P1} of the shorter side per unit");
+        }
     }
 
     private static void Place(Quarlex.Engine.Rendering.Camera camera, CameraTransform framing, float fieldOfView)
@@ -59,7 +77,7 @@ public sealed class CameraFramingTests
         camera.FieldOfView = fieldOfView;
     }
 
-    private static IEnumerable<Vector3> BoardPoints(BattlegroundField field, bool withSellerAndRoles)
+    private static IEnumerable<Vector3> BoardPoints(BattlegroundField field, bool withSellerAndRoles, bool withBars)
     {
         var farthest = field.EnemyGrid.Cells.Max(c => Math.Abs(c.Transform.Position.Z));
         foreach (var cell in field.PlayerGrid.Cells.Concat(field.EnemyGrid.Cells))
@@ -73,6 +91,11 @@ public sealed class CameraFramingTests
             if (Math.Abs(Math.Abs(p.Z) - farthest) < 0.01f)
             {
                 yield return p + new Vector3(0f, FighterHeight, 0f);
+            }
+
+            if (withBars)
+            {
+                yield return p + new Vector3(0f, BarTop, 0f);
             }
         }
 
