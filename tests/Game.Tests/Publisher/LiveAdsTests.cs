@@ -1,0 +1,140 @@
+using Pomble;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Game.Tests.Ads;
+using Quarlex.Game.Tests.Battleground;
+using Quarlex.Game.Tests.PlayStates;
+using Quarlex.Platform.Mediation;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Services.Ads;
+using Quarlex.Source.Scripts.Services.Sound;
+using Quarlex.Source.Scripts.UI.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Game.Tests.Kit;
+
+namespace Quarlex.Game.Tests.Publisher;
+
+/// <summary>The real game with the stand-in ads: the player taps the ads' own buttons as they would on a phone.</summary>
+public sealed class LiveAdsTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fighter_bought_by_video_comes_only_when_the_video_runs_out_and_the_game_waits_paused_and_silent_meanwhile(bool watched)
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        using (var game = new LevelGame(folder, p =>
+        {
+            BoardGame.EmptyPlayerGrid(p);
+            p.Wallet.SetValue(0, false);
+            p.Wallet.SetValue(0, true);
+        }))
+        {
+            var host = game.Board.Host;
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.RewardedVideo), "a rewarded video is loaded");
+            host.TickFrames(2);
+            var button = game.Windows.MergeStatePanel!.BuyButtons.First(b => b.State == BuyButtonState.Advertisement);
+            var sounds = SceneObject.FindFirst<Sounds>()!;
+
+            game.Tap(button);
+            host.TickFrames(1);
+
+            var video = SceneObject.FindFirst<RewardedAdView>();
+            Assert.NotNull(video);
+            Assert.Equal(AdPlacement.get_character.ToString(), video.Placement);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(sounds.IsMuted);
+            host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds * (watched ? 1.2f : 0.5f));
+            Assert.Equal(watched, video.HasGranted);
+            Assert.Equal(watched ? 1 : 0, game.Board.PlayerIds().Count(id => id != 0));
+
+            game.Tap(video.CloseButton);
+            host.TickFrames(3);
+
+            Assert.True(video.IsDestroyed);
+            Assert.NotEqual(0f, Time.TimeScale);
+            Assert.False(sounds.IsMuted);
+            host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds);
+            var fighters = game.Board.PlayerIds().Where(id => id != 0).ToArray();
+            Assert.Equal(watched ? 1 : 0, fighters.Length);
+            Assert.Equal(fighters, LevelGame.Stored().PlayerGridData.FighterIds.Where(id => id != 0).ToArray());
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    [Fact]
+    public void An_interstitial_shows_after_a_win_once_three_minutes_have_passed_and_not_again_within_the_next_three()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        using (var game = new LevelGame(folder, Strong))
+        {
+            var clock = new ManualClock();
+            ((AdsService)game.Board.Session.Service<IAdsService>()).Clock = clock;
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.Interstitial), "an interstitial is loaded");
+
+            game.Collect(game.Fight());
+            Assert.Null(SceneObject.FindFirst<InterstitialAdView>());
+
+            clock.Advance(TimeSpan.FromMinutes(3));
+            game.Arrange(Strong);
+            game.Collect(game.Fight());
+            var interstitial = SceneObject.FindFirst<InterstitialAdView>();
+            Assert.NotNull(interstitial);
+            Assert.Equal(AdPlacement.after_win.ToString(), interstitial.Placement);
+            game.Tap(interstitial.CloseButton);
+            game.Board.Host.TickFrames(2);
+            Assert.True(interstitial.IsDestroyed);
+
+            clock.Advance(TimeSpan.FromMinutes(2.5));
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.Interstitial), "the next interstitial is loaded");
+            game.Arrange(Strong);
+            game.Collect(game.Fight());
+            Assert.Null(SceneObject.FindFirst<InterstitialAdView>());
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    public static TheoryData<string, float, bool> Banners => new()
+    {
+        { "ads on, the SDK quick", 0.1f, false },
+        { "ads removed, the SDK quick", 0.1f, true },
+        { "ads on, the SDK slower than the game's start", 6f, false },
+        { "ads removed, the SDK slower than the game's start", 6f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void The_banner_shows_under_the_fight_button_until_ads_are_removed(string why, float sdkSeconds, bool removed)
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds with { MediationInitSeconds = sdkSeconds });
+        StoredRecord.Write(folder, RecordPreset.Played, p => p.GameSettings.IsInterstitialSwitchedOff = removed);
+        using (var game = new LevelGame(folder))
+        {
+            var host = game.Board.Host;
+            host.AdvanceRealSeconds(sdkSeconds + 2f);
+            Assert.True(MediationSdk.Current.IsInitialized, why);
+
+            var banner = SceneObject.FindFirst<BannerAdView>(includeInactive: true);
+            Assert.NotNull(banner);
+            Assert.Equal(!removed, banner.IsShown);
+            if (!removed)
+            {
+                var strip = host.ScreenRectOf(banner);
+                var fight = host.ScreenRectOf(game.Windows.MergeStatePanel!.StartFightButton);
+                Assert.False(strip.IsEmpty);
+                Assert.True(strip.Y >= fight.Y + fight.Height, $"{why}: the banner {strip} covers the fight button {fight}");
+            }
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    private static void Strong(PlayerProgress p)
+    {
+        p.CurrentLevelData = new LevelData { LevelNumber = 2, Location = LocationType.Moon, EnemyGridData = new GridData(true) { FighterIds = LevelGame.Weak.ToList() } };
+        p.PlayerGridData.FighterIds = LevelGame.Strong.ToList();
+    }
+}
