@@ -277,14 +277,26 @@ public sealed class MaxController
         }, delay);
     }
 
+    // A load asked for before the SDK is ready would fail unheard (its callbacks come with readiness) and still
+    // count as the first one, so no ad of that format would ever load: it waits for the first load instead.
     private void LoadInterstitial()
     {
+        if (!_sdk.IsInitialized)
+        {
+            return;
+        }
+
         _sdk.LoadInterstitial(_androidInterstitialAdUnitId);
         isFirstInterstitialLoaded = true;
     }
 
     private void LoadRewardedAd()
     {
+        if (!_sdk.IsInitialized)
+        {
+            return;
+        }
+
         _sdk.LoadRewardedAd(_androidRewardedAdUnitId);
         isFirstRewardedLoaded = true;
     }
