@@ -2,6 +2,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 
@@ -86,6 +87,7 @@ public sealed class CellSelectorService : ICellSelectorService
         try
         {
             _window = _windowService.ShowWindow(WindowType.FighterInfoWindow);
+            (_window as FighterInfoWindow)?.SetData(id);
         }
         catch (InvalidOperationException exception)
         {

@@ -1,6 +1,7 @@
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Rendering;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Purchase;
@@ -11,6 +12,7 @@ using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -19,6 +21,7 @@ using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
 
@@ -171,6 +174,29 @@ public sealed class GameFactory : IGameFactory
         return particle;
     }
 
+    public FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, Transform? attractor)
+    {
+        var record = _staticData.ForFighter(id) ?? throw new NullReferenceException($"Static Data doesn't contain config for ID: {id}");
+        var panel = InstantiateUnder<FighterPanel>(AssetPath.FighterPanel, parent);
+        panel.Construct(record, windowService, previousOpenedWindow, _progressService, Needed(_iapService), Needed(_saveService), _staticData, attractor, Needed(_particleSpawner), _uiSounds);
+        return panel;
+    }
+
+    public WeakOpponentImage CreateWeakFighterImage(Sprite? fighterIcon, Transform parent)
+    {
+        var image = InstantiateUnder<WeakOpponentImage>(AssetPath.WeakOpponentImage, parent);
+        image.Construct(fighterIcon);
+        return image;
+    }
+
+    public RecipeCombination CreateUIFighterCombination(Sprite? icon1, Sprite? icon2, Transform parent)
+    {
+        var combination = InstantiateUnder<RecipeCombination>(AssetPath.CombinationPrefab, parent);
+        combination.SetSlot(1, icon1);
+        combination.SetSlot(2, icon2);
+        return combination;
+    }
+
     public MainCameraRoot CreateMainCameraRoot()
     {
         var root = _assets.Instantiate(AssetPath.MainCameraRoot);
@@ -187,6 +213,22 @@ public sealed class GameFactory : IGameFactory
 
     private MainCameraRoot LiveCameraRoot =>
         MainCameraRoot.IsAlive() ? MainCameraRoot : throw new InvalidOperationException("The camera root has not been created for this level.");
+
+    private static T Needed<T>(T? service)
+        where T : class => service ?? throw new InvalidOperationException("The game factory is used before its second construction step.");
+
+    private T InstantiateUnder<T>(string path, Transform parent)
+        where T : Component
+    {
+        var root = _assets.Instantiate(path, parent);
+        if (root.GetComponent<T>() is { } component)
+        {
+            return component;
+        }
+
+        EngineObject.Destroy(root);
+        throw new InvalidOperationException($"Template '{path}' has no {typeof(T).Name}.");
+    }
 
     private static Fighter? InstantiateFighter(Template? template, string what)
     {

@@ -1,4 +1,5 @@
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Rendering;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Purchase;
@@ -7,12 +8,14 @@ using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Particles;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows;
 
 namespace Quarlex.Source.Scripts.Infrastructure.Factory;
 
@@ -57,6 +60,18 @@ public interface IGameFactory : IService
 
     /// <summary>A new flying-money particle under the main interface root, placed where <paramref name="startPosition"/> is; needs the camera root.</summary>
     AddMoneyParticle CreateParticleAddMoney(Transform startPosition);
+
+    /// <summary>
+    /// A book tile of the fighter under <paramref name="parent"/>, constructed for <paramref name="previousOpenedWindow"/>,
+    /// the book that holds it. Throws <see cref="NullReferenceException"/> for an id without a record.
+    /// </summary>
+    FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, Transform? attractor);
+
+    /// <summary>A strong-against picture of <paramref name="fighterIcon"/> under <paramref name="parent"/>.</summary>
+    WeakOpponentImage CreateWeakFighterImage(Sprite? fighterIcon, Transform parent);
+
+    /// <summary>A recipe row of two fighters under <paramref name="parent"/>.</summary>
+    RecipeCombination CreateUIFighterCombination(Sprite? icon1, Sprite? icon2, Transform parent);
 
     MainCameraRoot CreateMainCameraRoot();
 

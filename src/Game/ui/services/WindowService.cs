@@ -9,6 +9,7 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
@@ -182,6 +183,8 @@ public sealed class WindowService : IWindowService
                 GameLoopWindowCreated?.Invoke();
                 break;
             case WindowType.FighterInfoWindow:
+                CheckClass(window, type);
+                ((FighterInfoWindow)window).Construct(_staticData, _gameFactory, _sellContentService, _progressService);
                 break;
             default:
                 CheckClass(window, type);
@@ -255,6 +258,9 @@ public sealed class WindowService : IWindowService
         WindowType.FailMenu => typeof(FailWindow),
         WindowType.ConfirmWindow => typeof(ConfirmWindow),
         WindowType.SettingsMenu => typeof(SettingsWindow),
+        WindowType.BookPage => typeof(BookPageWindow),
+        WindowType.Book => typeof(BookWindow),
+        WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
         _ => null,
     };
 
@@ -314,6 +320,12 @@ public sealed class WindowService : IWindowService
                 break;
             case WindowType.ConfirmWindow:
                 ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
+                break;
+            case WindowType.BookPage:
+                ((BookPageWindow)window).Construct(_vibration, _uiSounds, _staticData, _gameFactory, this, _progressService, _iapService);
+                break;
+            case WindowType.Book:
+                ((BookWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds, _staticData, _gameFactory, this, _progressService);
                 break;
             case WindowType.SettingsMenu:
                 ((SettingsWindow)window).Construct(

@@ -7,6 +7,7 @@ using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
@@ -19,7 +20,7 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 /// when money runs out, a video offer with the count of fighters already taken for videos. The panel decides the
 /// state; the button only shows it. While a fighter is held the button slides off the bottom of the screen.
 /// </summary>
-public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler
+public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler
 {
     public const float AnimationDuration = 0.3f;
     public const float HoldSeconds = 0.75f;
@@ -34,6 +35,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
     private int _maxRewardedFightersPerState;
     private FighterStaticData? _fighterStaticData;
     private WindowBase? _window;
+    private IWindowService? _windowService;
 
     /// <summary>The tap target of the video offer; its canvas group shows and hides the offer.</summary>
     public Button BuyForRewardButton { get; set; } = null!;
@@ -63,6 +65,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
     public void Construct(IAdsService adsService, IIAPService iapService, IStaticDataService staticData, IPersistentProgressService progressService, IWindowService windowService)
     {
         _iapService = iapService;
+        _windowService = windowService;
         _maxRewardedFightersPerState = staticData.ForMaxRewardedFightersPerState();
         _fighterStaticData = staticData.ForFighter(FighterId);
         if (_fighterStaticData?.Icon is { } icon)
@@ -141,17 +144,10 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
         _appearCoroutine = StartRoutine(ShowInfoAfterHold());
     }
 
-    public void OnPointerExit(PointerEventData eventData)
-    {
-        StopRoutine(_appearCoroutine);
-        _appearCoroutine = null;
-        if (_window.IsAlive())
-        {
-            _window.Hide();
-        }
+    public void OnPointerExit(PointerEventData eventData) => CloseFighterInfo();
 
-        _window = null;
-    }
+    // A mouse button let go over the button leaves the pointer on it, so the release ends the hold as well.
+    public void OnPointerUp(PointerEventData eventData) => CloseFighterInfo();
 
     protected override void OnDestroy()
     {
@@ -162,6 +158,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
         Tweening.Kill(PriceCanvasGroup);
         Tweening.Kill(BuyForRewardCanvasGroup);
+        CloseFighterInfo();
     }
 
     private IEnumerator RecordDefaultPosition()
@@ -192,8 +189,25 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     private void OpenFighterInfo()
     {
-        // Not built yet: the fighter info window. Once it exists, this opens WindowType.FighterInfoWindow through the
-        // window service given to Construct, keeps it in _window and calls its SetData(_fighterStaticData.ID).
+        if (_windowService is null || _fighterStaticData is null)
+        {
+            return;
+        }
+
+        _window = WindowRequests.ShowIfBuilt(_windowService, WindowType.FighterInfoWindow);
+        (_window as FighterInfoWindow)?.SetData(_fighterStaticData.ID);
+    }
+
+    private void CloseFighterInfo()
+    {
+        StopRoutine(_appearCoroutine);
+        _appearCoroutine = null;
+        if (_window.IsAlive())
+        {
+            _window.Hide();
+        }
+
+        _window = null;
     }
 
     private void StopAdvSwitching()
