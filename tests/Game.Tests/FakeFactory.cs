@@ -58,6 +58,12 @@ public sealed class FakeFactory : IGameFactory
 
     public AddMoneyParticle CreateParticleAddMoney(Transform startPosition) => throw new NotSupportedException();
 
+    public Quarlex.Source.Scripts.Meta.Book.FighterPanel CreateBookFighterPanel(int id, Transform parent, Quarlex.Source.Scripts.UI.Services.Windows.IWindowService windowService, Quarlex.Source.Scripts.UI.Windows.WindowBase previousOpenedWindow, Quarlex.Source.Scripts.Meta.Cheats.ICheatService cheatService, Transform? attractor) => throw new NotSupportedException();
+
+    public Quarlex.Source.Scripts.Meta.Book.WeakOpponentImage CreateWeakFighterImage(Quarlex.Engine.Rendering.Sprite? fighterIcon, Transform parent) => throw new NotSupportedException();
+
+    public Quarlex.Source.Scripts.Meta.Book.RecipeCombination CreateUIFighterCombination(Quarlex.Engine.Rendering.Sprite? icon1, Quarlex.Engine.Rendering.Sprite? icon2, Transform parent) => throw new NotSupportedException();
+
     public MainCameraRoot CreateMainCameraRoot() => throw new NotSupportedException();
 
     public UIRoot GetInitializedUIRoot(bool isGameLoopUIRoot) => throw new NotSupportedException();

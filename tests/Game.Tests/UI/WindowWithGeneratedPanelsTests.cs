@@ -3,6 +3,8 @@ using Quarlex.Engine.Animation;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Battle;
+using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
 
@@ -11,9 +13,14 @@ namespace Quarlex.Game.Tests.UI;
 public sealed class WindowWithGeneratedPanelsTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void It_appears_over_a_paused_game_and_its_background_closes_it_resuming_the_game_and_drag_and_drop_as_found(bool inputOnBefore)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, false)]
+    public void It_appears_over_a_paused_game_and_its_background_closes_it_resuming_the_game_and_drag_and_drop_unless_a_fight_runs(
+        bool inputOnBefore,
+        bool inFight,
+        bool inputOnAfter)
     {
         using var test = new GameTestHost();
         var window = Template().Instantiate<GeneratedTestWindow>(Ui.Canvas("Root").Transform);
@@ -25,7 +32,7 @@ public sealed class WindowWithGeneratedPanelsTests
             input.EnablePlayerInput();
         }
 
-        window.Construct(time, input, feedback, feedback, null!, null!, null!, null!);
+        window.Construct(time, input, new StubBattleService { IsInFight = inFight }, feedback, feedback, null!, null!, null!, new ScriptedCheats(), null!);
         time.PauseOn();
 
         window.Show();
@@ -40,7 +47,7 @@ public sealed class WindowWithGeneratedPanelsTests
         test.Host.Click(close.CenterX, close.CenterY);
         Assert.Equal(new[] { "vibrate 50", "click" }, feedback.Entries);
         Assert.False(time.IsGamePaused);
-        Assert.Equal(inputOnBefore, input.IsPlayerInputEnabled);
+        Assert.Equal(inputOnAfter, input.IsPlayerInputEnabled);
         time.PauseOn();
         test.Host.AdvanceRealSeconds(WindowAnimations.DisappearLength + 0.05f);
 

@@ -13,6 +13,7 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Meta;
 using Quarlex.Source.Scripts.Meta.Book;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -174,11 +175,11 @@ public sealed class GameFactory : IGameFactory
         return particle;
     }
 
-    public FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, Transform? attractor)
+    public FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, ICheatService cheatService, Transform? attractor)
     {
         var record = _staticData.ForFighter(id) ?? throw new NullReferenceException($"Static Data doesn't contain config for ID: {id}");
         var panel = InstantiateUnder<FighterPanel>(AssetPath.FighterPanel, parent);
-        panel.Construct(record, windowService, previousOpenedWindow, _progressService, Needed(_iapService), Needed(_saveService), _staticData, attractor, Needed(_particleSpawner), _uiSounds);
+        panel.Construct(record, windowService, cheatService, previousOpenedWindow, _progressService, Needed(_iapService), Needed(_saveService), _staticData, attractor, Needed(_particleSpawner), _uiSounds);
         return panel;
     }
 

@@ -9,6 +9,7 @@ using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta.Book;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
@@ -65,7 +66,7 @@ public interface IGameFactory : IService
     /// A book tile of the fighter under <paramref name="parent"/>, constructed for <paramref name="previousOpenedWindow"/>,
     /// the book that holds it. Throws <see cref="NullReferenceException"/> for an id without a record.
     /// </summary>
-    FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, Transform? attractor);
+    FighterPanel CreateBookFighterPanel(int id, Transform parent, IWindowService windowService, WindowBase previousOpenedWindow, ICheatService cheatService, Transform? attractor);
 
     /// <summary>A strong-against picture of <paramref name="fighterIcon"/> under <paramref name="parent"/>.</summary>
     WeakOpponentImage CreateWeakFighterImage(Sprite? fighterIcon, Transform parent);

@@ -38,7 +38,7 @@ public sealed class BookWindow : WindowWithGeneratedPanels
         var attractor = HardMoneyView.CoinFxTarget;
         foreach (var id in StaticDataService.ForOrderedFightersIDs())
         {
-            _fighterPanels.Add(Factory.CreateBookFighterPanel(id, Container, WindowService, this, attractor));
+            _fighterPanels.Add(Factory.CreateBookFighterPanel(id, Container, WindowService, this, CheatService, attractor));
         }
 
         HardMoneyView.SetMoney(ProgressService.Progress.Wallet.HardMoneyCount);

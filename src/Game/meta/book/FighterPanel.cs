@@ -7,6 +7,7 @@ using Quarlex.Engine.Tweens;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Elements;
@@ -92,6 +93,7 @@ public sealed class FighterPanel : Component
     public void Construct(
         FighterStaticData fighterStaticData,
         IWindowService windowService,
+        ICheatService cheatService,
         WindowBase book,
         IPersistentProgressService progressService,
         IIAPService iapService,
@@ -120,6 +122,12 @@ public sealed class FighterPanel : Component
         FighterImage.Sprite = fighterStaticData.Icon;
         FighterImage.Color = IsRevealed ? Color.White : WaitingFighterColor;
         ValueText.Value = "+" + staticDataService.ForPanelRevealReward(ID).ToString(CultureInfo.InvariantCulture);
+        if (cheatService.CheatIsUsed && !cheatService.CanShowTextsAfterCheat)
+        {
+            LevelTextContainer.SetActive(false);
+            Title.SceneObject.SetActive(false);
+        }
+
         SetUp();
     }
 

@@ -325,7 +325,7 @@ public sealed class WindowService : IWindowService
                 ((BookPageWindow)window).Construct(_vibration, _uiSounds, _staticData, _gameFactory, this, _progressService, _iapService);
                 break;
             case WindowType.Book:
-                ((BookWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds, _staticData, _gameFactory, this, _progressService);
+                ((BookWindow)window).Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
                 break;
             case WindowType.SettingsMenu:
                 ((SettingsWindow)window).Construct(

@@ -1,8 +1,10 @@
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
+using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -49,34 +51,46 @@ public abstract class WindowWithGeneratedPanels : WindowBase
 
     protected IWindowService WindowService { get; private set; } = null!;
 
+    protected ICheatService CheatService { get; private set; } = null!;
+
     protected IPersistentProgressService ProgressService { get; private set; } = null!;
 
-    // The battle and cheat services join this construction when they are registered.
     public void Construct(
         IGameTimeScaleService timeScaleService,
         IInputService input,
+        IBattleService battleService,
         IVibrationService vibration,
         IUISoundsService uiSounds,
         IStaticDataService staticDataService,
         IGameFactory factory,
         IWindowService windowService,
+        ICheatService cheatService,
         IPersistentProgressService progressService)
     {
-        // Until the battle service joins, drag and drop comes back only if it was on at opening.
+        // A fight keeps drag and drop off until the next merge phase, whatever the window found at opening.
         _modal = new ModalProtocol(
             input,
             timeScaleService,
             WindowClips.Played(Animation, AppearAnimation, DisappearAnimation),
-            new ModalRules(PausesOnceShown: false, InputBack.AsFound, InputBackAsClosing: true));
+            new ModalRules(PausesOnceShown: false, InputBack.UnlessFighting, InputBackAsClosing: true),
+            battleService);
         _vibration = vibration;
         _uiSounds = uiSounds;
         StaticDataService = staticDataService;
         Factory = factory;
         WindowService = windowService;
+        CheatService = cheatService;
         ProgressService = progressService;
     }
 
-    public override void Show() => _modal.Open(base.Show);
+    public override void Show() => _modal.Open(() =>
+    {
+        base.Show();
+        if (Title.IsAlive())
+        {
+            Title.SetActive(!(CheatService.CheatIsUsed && !CheatService.CanShowTextsAfterCheat));
+        }
+    });
 
     /// <summary>Closes once: a second tap while the disappear clip plays would start it again.</summary>
     public override void Hide() => _modal.Close();
