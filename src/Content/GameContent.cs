@@ -5,6 +5,7 @@ using Quarlex.Content.Fighters;
 using Quarlex.Content.Publisher;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
+using Quarlex.Content.UI.Book;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Content.UI.FightHud;
 using Quarlex.Content.UI.GameLoop;
@@ -29,6 +30,7 @@ public static class GameContent
         GameLoopContent.Register(loop);
         FightHudContent.Register(loop);
         SettingsContent.Register(loop);
+        BookContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

@@ -1,10 +1,13 @@
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Tests.Kit;
+
+using EngineLocalization = Quarlex.Engine.Localization.Localization;
 
 namespace Quarlex.Game.Tests.Content;
 
@@ -154,6 +157,28 @@ public sealed class ContentCheckTests : IDisposable
         Assert.NotEmpty(summons);
         Assert.Equal(summons.Length, summons.Select(s => s.ID).Distinct().Count());
         Assert.All(summons, s => Assert.NotNull(_staticData.ForSummon(s.ID)));
+    }
+
+    // The book and the info window print these; a missing text would show the raw term to the player.
+    [Fact]
+    public void EveryFightersNameAndDescriptionAndTheLevelCaptionReadInEveryLanguage()
+    {
+        var terms = _fighters.SelectMany(f => new[] { f.DescriptionTokenName, f.Description })
+            .Where(t => !string.IsNullOrEmpty(t))
+            .Append(FighterSheet.LevelTranslationTokenName)
+            .Distinct()
+            .ToList();
+        var manager = EngineLocalization.Manager;
+        Assert.Equal(4, manager.Languages.Count);
+        foreach (var language in manager.Languages)
+        {
+            manager.CurrentLanguage = language;
+            Assert.All(terms, t =>
+            {
+                Assert.True(manager.TryGetTranslation(t!, out var text), $"'{t}' has no {language} text");
+                Assert.False(string.IsNullOrWhiteSpace(text) || text.Contains("{["), $"'{t}' reads '{text}' in {language}");
+            });
+        }
     }
 
     // Templates, images and sounds are made by other parts of the project later; only their paths are checked here.
