@@ -16,7 +16,7 @@ namespace Quarlex.Game.Tests.UI;
 /// </summary>
 public sealed class UiTestGame : IDisposable
 {
-    public static readonly string[] StandInWindows = { "GameLoopWindow", "GameLoopWindowTutorial", "FighterInfoWindow" };
+    public static readonly string[] StandInWindows = { "GameLoopWindow", "GameLoopWindowTutorial" };
     public static readonly string[] StandInPanels = { "HealthBarPanel" };
 
     public UiTestGame()

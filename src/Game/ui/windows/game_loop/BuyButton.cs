@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Input;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Tweens;
 using Quarlex.Engine.UI;
@@ -20,7 +21,7 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 /// when money runs out, a video offer with the count of fighters already taken for videos. The panel decides the
 /// state; the button only shows it. While a fighter is held the button slides off the bottom of the screen.
 /// </summary>
-public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler
+public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler
 {
     public const float AnimationDuration = 0.3f;
     public const float HoldSeconds = 0.75f;
@@ -36,6 +37,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
     private FighterStaticData? _fighterStaticData;
     private WindowBase? _window;
     private IWindowService? _windowService;
+    private IPersistentProgressService? _progressService;
 
     /// <summary>The tap target of the video offer; its canvas group shows and hides the offer.</summary>
     public Button BuyForRewardButton { get; set; } = null!;
@@ -66,6 +68,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
     {
         _iapService = iapService;
         _windowService = windowService;
+        _progressService = progressService;
         _maxRewardedFightersPerState = staticData.ForMaxRewardedFightersPerState();
         _fighterStaticData = staticData.ForFighter(FighterId);
         if (_fighterStaticData?.Icon is { } icon)
@@ -146,8 +149,15 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     public void OnPointerExit(PointerEventData eventData) => CloseFighterInfo();
 
-    // A mouse button let go over the button leaves the pointer on it, so the release ends the hold as well.
-    public void OnPointerUp(PointerEventData eventData) => CloseFighterInfo();
+    // A mouse button let go over the button leaves the pointer on it, so the release ends the hold as well; it is
+    // read from the pointer itself because the press may have gone to the video offer laid over the button.
+    protected override void Update()
+    {
+        if ((_appearCoroutine is not null || _window is not null) && RawInput.Current.PointerReleasedThisFrame)
+        {
+            CloseFighterInfo();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -189,7 +199,8 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     private void OpenFighterInfo()
     {
-        if (_windowService is null || _fighterStaticData is null)
+        // The settings switch turns the pop-up off for held buttons as it does for held fighters.
+        if (_windowService is null || _fighterStaticData is null || _progressService?.Progress.GameSettings.IsShowFighterStatsEnabled != true)
         {
             return;
         }
