@@ -9,6 +9,7 @@ using Quarlex.Content.UI.Book;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Content.UI.FightHud;
 using Quarlex.Content.UI.GameLoop;
+using Quarlex.Content.UI.Rewards;
 using Quarlex.Content.UI.Settings;
 using Quarlex.Engine.Core;
 
@@ -31,6 +32,7 @@ public static class GameContent
         FightHudContent.Register(loop);
         SettingsContent.Register(loop);
         BookContent.Register(loop);
+        RewardsContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

@@ -19,9 +19,9 @@ public static class GameBoot
     /// plays the same game. Broken configuration throws <see cref="ConfigurationException"/>, as the window stops on
     /// it, and leaves no loop behind.
     /// </summary>
-    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, int? seed = null)
+    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, int? seed = null, TimeProvider? wallClock = null)
     {
-        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory, seed: seed);
+        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock);
         try
         {
             Boot(host.Loop);

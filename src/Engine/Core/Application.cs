@@ -15,6 +15,9 @@ public static class Application
     /// <summary>Whether the developers' tools (debug keys, the debug console) may act; off for players.</summary>
     public static bool DebugTools => EngineLoop.HasCurrent && EngineLoop.Current.DebugTools;
 
+    /// <summary>The calendar clock of the running game; the system clock when no loop runs.</summary>
+    public static TimeProvider WallClock => EngineLoop.HasCurrent ? EngineLoop.Current.WallClock : TimeProvider.System;
+
     public static string Platform => EngineLoop.Current.IsHeadless ? "Headless" : "Desktop";
 
     /// <summary>The frame rate asked for; the windowed host honours it, the headless host ignores it.</summary>

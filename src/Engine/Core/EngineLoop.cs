@@ -62,6 +62,7 @@ public sealed class EngineLoop : IDisposable
         IsHeadless = options.IsHeadless;
         Version = options.Version;
         DebugTools = options.DebugTools;
+        WallClock = options.WallClock ?? TimeProvider.System;
         if (options.WriteLogFile)
         {
             Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
@@ -118,6 +119,9 @@ public sealed class EngineLoop : IDisposable
     public LoopRandom Random { get; }
 
     internal UiStamps UiStamps { get; } = new();
+
+    /// <summary>The calendar clock, apart from frame time: what dated rules call now.</summary>
+    public TimeProvider WallClock { get; }
 
     public SceneManager Scenes { get; }
 

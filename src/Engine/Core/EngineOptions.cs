@@ -28,6 +28,9 @@ public sealed class EngineOptions
     /// <summary>Seeds the loop's random numbers so that a run repeats; null draws differently every run.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>The date and time of day the game's dated rules read (daily rewards, timed offers); tests bring their own.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     private static string BuildVersion() =>
         typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
 }

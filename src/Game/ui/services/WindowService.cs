@@ -228,6 +228,10 @@ public sealed class WindowService : IWindowService
         {
             healthBars.Construct(_battleService);
         }
+        else if (type == PanelType.OfflineRewardPanel && panel is OfflineRewardPanel daily)
+        {
+            daily.Construct(Rewards, _ads, _timeScale, _input, _uiSounds, _progressService, _saveLoad, _staticData, _idGenerator, _idConverter);
+        }
 
         panel.Show();
         return panel;

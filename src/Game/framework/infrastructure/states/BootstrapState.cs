@@ -164,7 +164,8 @@ public sealed class BootstrapState : IState
             Get<IWindowService>(),
             _disposableInvoker,
             Get<IUISoundsService>(),
-            Get<IAnalyticService>()));
+            Get<IAnalyticService>(),
+            Application.WallClock));
         Get<IRestartService>().Construct(Get<IWindowService>());
         Register<ICellSelectorService>(new CellSelectorService(Get<IWindowService>(), Get<ICellSelectorProvider>(), Get<IPersistentProgressService>(), _disposableInvoker));
         Get<IWindowService>().Construct(Get<ICellSelectorService>(), Get<IRewardService>());

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
@@ -5,6 +6,7 @@ using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Leaderboard;
@@ -41,7 +43,7 @@ internal static class GameStates
             Get<IIAPService>(),
             Get<ISellContentService>(),
             Get<IBattleService>());
-        yield return new MergeState(Get<IWindowService>(), Get<IInputService>(), Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>());
+        yield return new MergeState(Get<IWindowService>(), Get<IInputService>(), Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IRewardService>(), Application.WallClock);
         yield return new FightState(machine, Get<IBattleService>(), Get<IWindowService>(), Get<ISaveLoadService>(), Get<IGameTimeScaleService>());
         yield return new FailState(machine, Get<IWindowService>(), Get<ISaveLoadService>(), Get<IPersistentProgressService>(), Get<IAnalyticService>());
         yield return new WinState(

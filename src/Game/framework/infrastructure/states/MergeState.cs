@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
@@ -9,27 +10,30 @@ namespace Quarlex.Source.Scripts.Infrastructure.States;
 
 /// <summary>
 /// The merge phase of a level: drag and drop on, the game-loop window with the merge panel, the speed button away
-/// until the fight. Each entry counts the fighters received for videos afresh and starts a new daily-reward week
-/// once the configured number of days has passed since the current one began.
+/// until the fight. Each entry counts the fighters received for videos afresh, starts a new daily-reward week
+/// once the configured number of days has passed since the current one began, and opens the daily reward panel
+/// over the merge panel when a reward is due.
 /// </summary>
 public sealed class MergeState : IState
 {
     private readonly IWindowService _windows;
     private readonly IInputService _input;
+    private readonly IRewardService _rewardService;
     private readonly IPersistentProgressService _progressService;
     private readonly IStaticDataService _staticData;
     private readonly TimeProvider _clock;
     private GameLoopWindow? _windowBase;
 
-    public MergeState(IWindowService windows, IInputService input, IPersistentProgressService progressService, IStaticDataService staticData, ISaveLoadService saveLoad)
-        : this(windows, input, progressService, staticData, TimeProvider.System)
+    public MergeState(IWindowService windows, IInputService input, IRewardService rewardService, IPersistentProgressService progressService, IStaticDataService staticData, ISaveLoadService saveLoad)
+        : this(windows, input, progressService, staticData, rewardService, TimeProvider.System)
     {
     }
 
-    internal MergeState(IWindowService windows, IInputService input, IPersistentProgressService progressService, IStaticDataService staticData, TimeProvider clock)
+    internal MergeState(IWindowService windows, IInputService input, IPersistentProgressService progressService, IStaticDataService staticData, IRewardService rewardService, TimeProvider clock)
     {
         _windows = windows;
         _input = input;
+        _rewardService = rewardService;
         _progressService = progressService;
         _staticData = staticData;
         _clock = clock;
@@ -46,9 +50,10 @@ public sealed class MergeState : IState
         _windowBase?.HideSpeedButton();
         _windows.ShowPanel(PanelType.MergeStatePanel);
         ResetOfflineRewardWeekWhenOver();
-
-        // Still to come: when the rewards service says the daily reward is due, the daily reward panel
-        // (PanelType.OfflineRewardPanel) opens here.
+        if (_rewardService.IsOfflineRewardEnable)
+        {
+            _windows.ShowPanel(PanelType.OfflineRewardPanel);
+        }
     }
 
     public void Exit()

@@ -47,7 +47,7 @@ public sealed class GameLoopWindow : WindowBase
     public Transform HardMoneyFxTarget => HardMoneyView.CoinFxTarget;
 
     /// <summary>The local clock a speed period is measured on.</summary>
-    internal TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal TimeProvider Clock { get; set; } = Application.WallClock;
 
     private bool IsSpeedPeriodRunning => SpeedTimeLeft > TimeSpan.Zero;
 

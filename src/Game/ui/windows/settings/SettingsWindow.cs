@@ -57,7 +57,7 @@ public sealed class SettingsWindow : WindowBase
     public Button RestartButton { get; set; } = null!;
 
     /// <summary>The clock that says whether the language choice is offered yet; read in <see cref="Construct"/>.</summary>
-    internal TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal TimeProvider Clock { get; set; } = Application.WallClock;
 
     /// <summary>The restart question opened last.</summary>
     public ConfirmWindow? ConfirmWindow => _confirmWindow;
