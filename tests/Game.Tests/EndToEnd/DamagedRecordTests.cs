@@ -114,6 +114,9 @@ public sealed class DamagedRecordTests
         var machine = ((GameBootstrapper)game.Host.FindAll(typeof(GameBootstrapper)).Single()).Game!.StateMachine;
         game.WaitFor(() => machine.ActiveState is MergeState, "the merge phase begins", 600);
         game.Host.TickFrames(5);
+
+        // A damaged week, like a new game's, has the first day due.
+        DailyPanelHand.CollectIfOpen(game.Host);
         return game.Service<IWindowService>();
     }
 

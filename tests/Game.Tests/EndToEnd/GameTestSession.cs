@@ -2,6 +2,7 @@ using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Kit;
+using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Tests.Kit;
 
@@ -10,23 +11,24 @@ namespace Quarlex.Game.Tests.EndToEnd;
 /// <summary>
 /// The real game booted headless on a data folder; a second session on the same folder is a restart of the process.
 /// A folder without a saved game first gets the saved game of the record preset, so that a test plays a returning
-/// player's game unless it asks for a first run with <see cref="RecordPreset.None"/>.
+/// player's game unless it asks for a first run with <see cref="RecordPreset.None"/>. A session given a calendar
+/// clock runs the game's dated rules on it, and dates the preset by it.
 /// </summary>
 public sealed class GameTestSession : IDisposable
 {
     private readonly TempFolder? _folder;
 
     /// <param name="seed">Seeds the game's random numbers, so that the same input plays the same game.</param>
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null)
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null)
     {
         _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
         DataDirectory = dataDirectory ?? _folder!.Path;
         if (record != RecordPreset.None && !StoredRecord.Exists(DataDirectory))
         {
-            StoredRecord.Write(DataDirectory, record);
+            StoredRecord.Write(DataDirectory, StoredRecord.Build(record, wallClock?.GetLocalNow().DateTime).ToJson());
         }
 
-        Host = GameBoot.CreateHeadless(DataDirectory, width, height, seed: seed);
+        Host = GameBoot.CreateHeadless(DataDirectory, width, height, seed: seed, wallClock: wallClock);
     }
 
     public string DataDirectory { get; }

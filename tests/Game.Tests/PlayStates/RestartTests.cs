@@ -32,6 +32,7 @@ public sealed class RestartTests
     {
         using var temp = new TempFolder("quarlex-e2e");
         var folder = temp.Path;
+        string atQuit;
         using (var game = new SettingsGame(folder, Arrange))
         {
             game.Board.Session.Service<ILocalizationService>().SetLocalization(LanguageType.German);
@@ -51,6 +52,13 @@ public sealed class RestartTests
             game.Board.Host.TickFrames(2);
 
             var fresh = game.Progress;
+            AssertNewGame(game.Board.StaticData, fresh);
+            Assert.Equal(fresh.ToJson(), SettingsGame.Stored().ToJson());
+
+            // The new game's week starts with its first day due; once it is taken the merge phase is the player's.
+            var daily = DailyPanelHand.Open(game.Board.Host);
+            Assert.NotNull(daily);
+            DailyPanelHand.Collect(game.Board.Host, daily);
             Assert.NotSame(old, fresh);
             Assert.True(oldPanel.IsDestroyed);
             Assert.True(settings.IsDestroyed);
@@ -60,20 +68,19 @@ public sealed class RestartTests
             Assert.IsType<MergeStatePanel>(game.Windows.MergeStatePanel);
             Assert.False(game.TimeScale.IsGamePaused);
             Assert.True(game.Input.IsPlayerInputEnabled);
-            AssertNewGame(game.Board.StaticData, fresh);
-            Assert.Equal(fresh.ToJson(), SettingsGame.Stored().ToJson());
             Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
             Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds.Count(id => id != 0), game.Board.PlayerIds().Count(id => id != 0));
             var sounds = (SoundService)game.Board.Session.Service<ISoundService>();
             Assert.True(sounds.Sounds.MusicMixer!.Mixer.GetFloat(Sounds.MusicVolume, out var musicDb));
             Assert.Equal(Sounds.ToDecibels(0.37f), musicDb, 3);
             Assert.False(sounds.Sounds.MusicTheme.IsPlaying);
+            atQuit = SettingsGame.Stored().ToJson();
             game.Board.Session.Quit();
         }
 
         using var again = new GameTestSession(folder, record: RecordPreset.None);
         again.WaitFor(() => again.TryService<IGameFactory>()?.CellSelector is not null, "the new game's level is built in the new process");
-        AssertNewGame(again.Service<IStaticDataService>(), again.Service<IPersistentProgressService>().Progress);
+        Assert.Equal(atQuit, again.Service<IPersistentProgressService>().Progress.ToJson());
         Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
     }
 
@@ -94,6 +101,11 @@ public sealed class RestartTests
         game.Tap(confirm.ConfirmButton);
         game.Board.Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, selector), "the new game's level is built");
         game.Board.Host.AdvanceRealSeconds(1f);
+        AssertNewGameLevel(game.Board.StaticData, game.Progress);
+        Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, game.Board.PlayerIds());
+        var daily = DailyPanelHand.Open(game.Board.Host);
+        Assert.NotNull(daily);
+        DailyPanelHand.Collect(game.Board.Host, daily);
 
         Assert.False(battle.IsInFight);
         Assert.IsType<MergeState>(SceneObject.FindFirst<GameBootstrapper>()!.Game!.StateMachine.ActiveState);
@@ -103,8 +115,6 @@ public sealed class RestartTests
         Assert.False(game.TimeScale.IsGameInFastMode);
         Assert.Equal(1f, game.Board.Session.Loop.Clock.TimeScale);
         Assert.True(game.Input.IsPlayerInputEnabled);
-        AssertNewGameLevel(game.Board.StaticData, game.Progress);
-        Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, game.Board.PlayerIds());
     }
 
     private static void AssertNewGameLevel(IStaticDataService staticData, PlayerProgress progress)

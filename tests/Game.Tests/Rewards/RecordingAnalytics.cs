@@ -7,6 +7,9 @@ public sealed class RecordingAnalytics : IAnalyticService
 {
     public List<string> Events { get; } = new();
 
+    /// <summary>Events sent by name with their parameters, in the order sent.</summary>
+    public List<(string Name, Dictionary<string, object> Parameters)> Named { get; } = new();
+
     public void AddAnalytic(IAnalytic analytic)
     {
     }
@@ -46,7 +49,5 @@ public sealed class RecordingAnalytics : IAnalyticService
     {
     }
 
-    public void SendEvent(string eventName, Dictionary<string, object> parameters)
-    {
-    }
+    public void SendEvent(string eventName, Dictionary<string, object> parameters) => Named.Add((eventName, new Dictionary<string, object>(parameters)));
 }
