@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.GameAnalytics;
 
@@ -14,6 +15,9 @@ public static class PublisherFolder
     {
         var folder = Path.Combine(Path.GetTempPath(), "quarlex-publisher", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+
+        // A returning player's game, so that no daily reward pauses the game under the ads.
+        StoredRecord.Write(folder, RecordPreset.Played);
         if (switches is not null)
         {
             StandInSwitches.Write(folder, switches);
