@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarlex.Content.UI;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
@@ -71,6 +72,9 @@ public static class BootContent
     {
         var root = new SceneObject("GameBootstrapper");
         root.AddComponent<GameBootstrapper>();
+
+        // The bootstrapper outlives every scene, and so must the word that saving fails.
+        SaveFailureNoticeTemplate.Build(root.Transform);
         return root;
     }
 

@@ -26,4 +26,7 @@ public static class Prefs
     public static void DeleteAll() => Store.DeleteAll();
 
     public static bool Save() => Store.Save();
+
+    /// <summary>Why the last save failed; null while saving works.</summary>
+    public static SaveFailure? LastSaveFailure => Store.LastSaveFailure;
 }

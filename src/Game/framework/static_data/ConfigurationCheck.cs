@@ -16,7 +16,8 @@ public static class ConfigurationCheck
     /// <summary>Throws <see cref="ConfigurationException"/> for the first file that is missing or broken.</summary>
     public static void ThrowIfBroken()
     {
-        new StaticDataService(new FighterIDConverter()).Load();
+        // Templates are the content's, not configuration; the game looks them up (and reports missing ones) itself.
+        new StaticDataService(new FighterIDConverter()).Load(resolveTemplates: false);
 
         var path = EngineLoop.Current.GetSystem<LocalizationManager>().TablePath;
         TextAsset table;

@@ -49,7 +49,10 @@ public sealed class StaticDataService : IStaticDataService
     /// <see cref="ConfigurationException"/> naming the file: the game cannot start on such data. Missing templates
     /// only leave their slots empty.
     /// </summary>
-    public void Load()
+    public void Load() => Load(resolveTemplates: true);
+
+    /// <summary>Reads and checks every record as <see cref="Load()"/> does; without <paramref name="resolveTemplates"/> the window and panel templates are not looked up.</summary>
+    internal void Load(bool resolveTemplates)
     {
         var config = Required<GameConfig>(GameConfigPath);
         config.MergeConfig ??= new MergeConfig();
@@ -93,8 +96,8 @@ public sealed class StaticDataService : IStaticDataService
         }
 
         var windowsConfig = Required<WindowsConfig>(WindowsConfigPath);
-        AddTemplates(windowsConfig.WindowDatas, _windows, "window");
-        AddTemplates(windowsConfig.PanelDatas, _panels, "panel");
+        AddTemplates(windowsConfig.WindowDatas, _windows, "window", resolveTemplates);
+        AddTemplates(windowsConfig.PanelDatas, _panels, "panel", resolveTemplates);
 
         _orderedFighterIds = null;
         Log.Info($"[StaticData] loaded {_fighters.Count} fighters, {_summons.Count} summons, {_locations.Count} locations");
@@ -278,7 +281,7 @@ public sealed class StaticDataService : IStaticDataService
         records.Add(id, record);
     }
 
-    private static void AddTemplates<TType>(IReadOnlyList<TemplateData<TType>?> entries, Dictionary<TType, Template?> into, string kind)
+    private static void AddTemplates<TType>(IReadOnlyList<TemplateData<TType>?> entries, Dictionary<TType, Template?> into, string kind, bool resolve)
         where TType : struct, Enum
     {
         foreach (var entry in entries)
@@ -288,7 +291,7 @@ public sealed class StaticDataService : IStaticDataService
                 throw new ConfigurationException(FileName(WindowsConfigPath), $"has an empty {kind} entry");
             }
 
-            if (!into.TryAdd(entry.Type, entry.Prefab))
+            if (!into.TryAdd(entry.Type, resolve ? entry.Prefab : null))
             {
                 throw new ConfigurationException(FileName(WindowsConfigPath), $"lists the {kind} {entry.Type} twice");
             }
