@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 
+    internal SceneObject? TryGetSceneObject() => _sceneObject;
+
     public Transform Transform => SceneObject.Transform;
 
     public bool Enabled

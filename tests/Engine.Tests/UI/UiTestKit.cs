@@ -27,28 +27,9 @@ internal static class UiTestKit
 
     public static ScreenRect RectOf(this TestHost t, object component) => t.Host.ScreenRectOf(component);
 
-    public static void Click(this TestHost t, Vector2 at) => t.Host.Click(at.X, at.Y);
+    public static void Click(this TestHost t, Vector2 at) => t.Host.TapAt(at);
 
-    public static void ClickCenter(this TestHost t, object component)
-    {
-        var r = t.RectOf(component);
-        Assert.False(r.IsEmpty, $"{component} is not on screen");
-        t.Host.Click(r.CenterX, r.CenterY);
-    }
+    public static void ClickCenter(this TestHost t, object component) => t.Host.Tap(component);
 
-    public static void Drag(this TestHost t, Vector2 from, Vector2 to, int steps = 5)
-    {
-        t.Host.PointerMove(from.X, from.Y);
-        t.Host.PointerDown(from.X, from.Y);
-        t.Frame();
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)steps);
-            t.Host.PointerMove(p.X, p.Y);
-            t.Frame();
-        }
-
-        t.Host.PointerUp(to.X, to.Y);
-        t.Frame();
-    }
+    public static void Drag(this TestHost t, Vector2 from, Vector2 to, int steps = 5) => t.Host.Drag(from, to, steps);
 }

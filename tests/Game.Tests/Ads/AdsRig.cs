@@ -1,10 +1,10 @@
 using Pomble;
 using Quarlex.Engine.Audio;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Sound;
-using Quarlex.Source.Scripts.Services.TimeScale;
 
 namespace Quarlex.Game.Tests.Ads;
 
@@ -18,7 +18,7 @@ public sealed class AdsRig
     {
         Progress = new PersistentProgressService { Progress = new PlayerProgress() };
         Facade = new ScriptedFacade(Log);
-        Service = new AdsService(new LoggedTimeScale(Log), new LoggedSound(Log), new AnalyticService(new IAnalytic[] { new LoggedAnalytic(Log) }), Progress, Clock, facade ?? Facade);
+        Service = new AdsService(new RecordingTimeScale(Log), new LoggedSound(Log), new AnalyticService(new IAnalytic[] { new RecordingAnalytic(Log, "analytics") }), Progress, Clock, facade ?? Facade);
     }
 
     public List<string> Log { get; } = new();
@@ -32,9 +32,6 @@ public sealed class AdsRig
     public AdsService Service { get; }
 
     public Action Callback(string name) => () => Log.Add(name);
-
-    public static string Describe(Dictionary<string, object> parameters) =>
-        string.Join(",", parameters.Select(p => $"{p.Key}={p.Value}"));
 
     public sealed class ScriptedFacade : IAdsFacade
     {
@@ -69,47 +66,6 @@ public sealed class AdsRig
         }
 
         public void RewardedOptionAvailable(string placementName) => _log.Add($"facade:option:{placementName}");
-    }
-
-    private sealed class LoggedTimeScale : IGameTimeScaleService
-    {
-        private readonly List<string> _log;
-
-        public LoggedTimeScale(List<string> log) => _log = log;
-
-        public event Action<bool>? OnApplicationInBackgroundChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public bool IsGamePaused { get; private set; }
-
-        public bool IsGameInFastMode => false;
-
-        public void PauseOn()
-        {
-            IsGamePaused = true;
-            _log.Add("pause:on");
-        }
-
-        public void PauseOff()
-        {
-            IsGamePaused = false;
-            _log.Add("pause:off");
-        }
-
-        public void EnableFastGame()
-        {
-        }
-
-        public void DisableFastGame()
-        {
-        }
-
-        public void SetFocusProvider(ApplicationFocusProvider? provider)
-        {
-        }
     }
 
     private sealed class LoggedSound : ISoundService
@@ -147,32 +103,5 @@ public sealed class AdsRig
         public void SetMusic(AudioClip? clip)
         {
         }
-    }
-
-    private sealed class LoggedAnalytic : IAnalytic
-    {
-        private readonly List<string> _log;
-
-        public LoggedAnalytic(List<string> log) => _log = log;
-
-        public void OnLevelStart(int levelNumber) => _log.Add($"analytics:start:{levelNumber}");
-
-        public void OnLevelComplete(int levelNumber) => _log.Add($"analytics:complete:{levelNumber}");
-
-        public void OnLevelFail(int levelNumber) => _log.Add($"analytics:fail:{levelNumber}");
-
-        public void OnOffer(string rewardType) => _log.Add($"analytics:offer:{rewardType}");
-
-        public void OnClick(string rewardType) => _log.Add($"analytics:click:{rewardType}");
-
-        public void OnResourceReceived(string resourceType, int count, string wayToGet, string receiptSource) => _log.Add("analytics:received");
-
-        public void OnResourceSent(string resourceType, int count, string wayOfSpending, string spentOn) => _log.Add("analytics:sent");
-
-        public void OnInterstitialShown() => _log.Add("analytics:interstitialShown");
-
-        public void OnSendEvent(string message) => _log.Add($"analytics:{message}");
-
-        public void OnSendEvent(string eventName, Dictionary<string, object> parameters) => _log.Add($"{eventName}[{Describe(parameters)}]");
     }
 }

@@ -5,8 +5,8 @@ namespace Quarlex.Game.Tests.Ads;
 
 public sealed class AdsServiceTests
 {
-    private const string Skipped = "ads_shown[type=INT,placement=after_win,status=failed]";
-    private const string Shown = "ads_shown[type=INT,placement=after_win,status=show]";
+    private const string Skipped = "analytics:ads_shown[type=INT,placement=after_win,status=failed]";
+    private const string Shown = "analytics:ads_shown[type=INT,placement=after_win,status=show]";
 
     [Theory]
     [InlineData(0, false)]
@@ -53,7 +53,7 @@ public sealed class AdsServiceTests
 
         rig.Service.ShowInterstitial(AdPlacement.after_lose, () => rig.Service.ShowInterstitial(AdPlacement.after_win, null));
 
-        Assert.Equal(new[] { "ads_shown[type=INT,placement=after_lose,status=show]", Skipped }, AdsShown(rig));
+        Assert.Equal(new[] { "analytics:ads_shown[type=INT,placement=after_lose,status=show]", Skipped }, AdsShown(rig));
     }
 
     [Theory]
@@ -101,11 +101,11 @@ public sealed class AdsServiceTests
             new[]
             {
                 "analytics:click:buyButton",
-                "ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=503]",
+                "analytics:ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=503]",
                 "mute",
                 "pause:on",
                 "facade:rewarded:get_character",
-                "ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=503,result=reward_granted]",
+                "analytics:ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=503,result=reward_granted]",
                 "reward",
                 "pause:off",
                 "unmute",
@@ -141,8 +141,8 @@ public sealed class AdsServiceTests
             new[]
             {
                 "analytics:click:rewardForSpeed",
-                "ads_shown[type=RV,placement=speed_button,status=offer,action=click]",
-                "ads_shown[type=RV,placement=speed_button,status=offer,action=click,result=failed]",
+                "analytics:ads_shown[type=RV,placement=speed_button,status=offer,action=click]",
+                "analytics:ads_shown[type=RV,placement=speed_button,status=offer,action=click,result=failed]",
                 "closed",
             },
             rig.Log);
@@ -161,7 +161,7 @@ public sealed class AdsServiceTests
         Assert.Equal(
             new[]
             {
-                "ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=204,result=reward_granted]",
+                "analytics:ads_shown[type=RV,placement=get_character,status=offer,action=click,character_id=204,result=reward_granted]",
                 "second reward",
                 "pause:off",
                 "unmute",
@@ -178,7 +178,7 @@ public sealed class AdsServiceTests
 
         Assert.Throws<InvalidOperationException>(() => rig.Facade.Success!());
 
-        Assert.Equal(new[] { "ads_shown[type=RV,placement=speed_button,status=offer,action=click,result=reward_granted]", "pause:off", "unmute", "closed" }, rig.Log);
+        Assert.Equal(new[] { "analytics:ads_shown[type=RV,placement=speed_button,status=offer,action=click,result=reward_granted]", "pause:off", "unmute", "closed" }, rig.Log);
     }
 
     [Fact]
@@ -194,10 +194,10 @@ public sealed class AdsServiceTests
             new[]
             {
                 "analytics:offer:buyButton",
-                "ads_shown[type=RV,placement=get_character,status=offer,action=offer]",
+                "analytics:ads_shown[type=RV,placement=get_character,status=offer,action=offer]",
                 "facade:option:get_character",
                 "analytics:offer:offline",
-                "ads_shown[type=RV,placement=offline_reward,status=offer,action=offer]",
+                "analytics:ads_shown[type=RV,placement=offline_reward,status=offer,action=offer]",
             },
             rig.Log);
     }
@@ -219,14 +219,14 @@ public sealed class AdsServiceTests
                 Skipped,
                 "closed",
                 "analytics:offer:winRoulette",
-                "ads_shown[type=RV,placement=roulette_after_win,status=offer,action=offer]",
+                "analytics:ads_shown[type=RV,placement=roulette_after_win,status=offer,action=offer]",
                 "analytics:click:winRoulette",
-                "ads_shown[type=RV,placement=roulette_after_win,status=offer,action=click]",
-                "ads_shown[type=RV,placement=roulette_after_win,status=offer,action=click,result=failed]",
+                "analytics:ads_shown[type=RV,placement=roulette_after_win,status=offer,action=click]",
+                "analytics:ads_shown[type=RV,placement=roulette_after_win,status=offer,action=click,result=failed]",
                 "closed",
             },
             rig.Log);
     }
 
-    private static string[] AdsShown(AdsRig rig) => rig.Log.Where(e => e.StartsWith(AnalyticsEvents.AdsShown, StringComparison.Ordinal)).ToArray();
+    private static string[] AdsShown(AdsRig rig) => rig.Log.Where(e => e.StartsWith("analytics:" + AnalyticsEvents.AdsShown, StringComparison.Ordinal)).ToArray();
 }

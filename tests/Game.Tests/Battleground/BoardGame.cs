@@ -96,12 +96,7 @@ public sealed class BoardGame : IDisposable
     }
 
     /// <summary>Press on one point, drag to the other and let go, as a finger does.</summary>
-    public void Drag(Vector2 from, Vector2 to)
-    {
-        Press(from);
-        MoveTo(to);
-        Release();
-    }
+    public void Drag(Vector2 from, Vector2 to) => Host.Drag(from, to);
 
     public void Drag(Cell from, Cell to) => Drag(ScreenOf(from), ScreenOf(to));
 

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Meta;
 using static Quarlex.Game.Tests.Battleground.BoardAssert;
 
@@ -63,9 +64,9 @@ public sealed class BoardMergeTests
         using var game = new BoardGame();
         var button = game.PlayerGrid.RolePanel.RoleButtons[2];
         Assert.Equal(Quarlex.Source.Scripts.StaticData.RowType.Melee, button.CurrentRow);
-        var at = game.Host.ScreenRectOf(button);
+        var at = game.Host.PointOf(button);
 
-        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.TapAt(at);
         Assert.Equal(Quarlex.Source.Scripts.StaticData.RowType.Range, button.CurrentRow);
         Assert.All(button.Cells, c => Assert.Equal(Quarlex.Source.Scripts.StaticData.RowType.Range, c.Container.RowType));
         Assert.True(button.ColumnHighlight!.IsGlowing);
@@ -74,10 +75,10 @@ public sealed class BoardMergeTests
 
         game.Host.AdvanceGameSeconds(1f);
         Assert.False(button.ColumnHighlight.IsGlowing);
-        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.TapAt(at);
         Assert.Equal(Quarlex.Source.Scripts.StaticData.RowType.Melee, button.CurrentRow);
 
-        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.TapAt(at);
         game.Rebuild();
         Assert.Equal(Quarlex.Source.Scripts.StaticData.RowType.Melee, game.PlayerGrid.RolePanel.RoleButtons[2].CurrentRow);
     }

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Hosting;
 using System.Numerics;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.UI.Elements;
@@ -43,8 +44,7 @@ public sealed class BoardSaleTests
         Assert.False(seller.IsShown);
 
         game.Host.AdvanceRealSeconds(0.6f);
-        var button = game.Host.ScreenRectOf(confirm ? window.ConfirmButton : window.CancelButton);
-        game.Host.Click(button.CenterX, button.CenterY);
+        game.Host.Tap(confirm ? window.ConfirmButton : window.CancelButton);
         game.Host.AdvanceRealSeconds(0.6f);
 
         Assert.Null(seller.PendingWindow);

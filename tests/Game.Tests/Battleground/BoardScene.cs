@@ -6,6 +6,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Rendering;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
@@ -58,7 +59,7 @@ public sealed class BoardScene : IDisposable, IGameFactory
         Progress = new PersistentProgressService { Progress = new PlayerProgress { CurrentLevelData = new LevelData() } };
         Vibration = new VibrationService(Progress);
         Unlocks = new FighterOpenEventService(Progress, StaticData);
-        Analytics = new ResourceLog();
+        Analytics = new RecordingAnalytic();
         AnalyticService = new AnalyticService(new IAnalytic[] { Analytics });
 
         // The camera's framing keeper also reports focus changes, as the level's camera root does.
@@ -86,7 +87,7 @@ public sealed class BoardScene : IDisposable, IGameFactory
 
     public FighterOpenEventService Unlocks { get; }
 
-    public ResourceLog Analytics { get; }
+    public RecordingAnalytic Analytics { get; }
 
     public AnalyticService AnalyticService { get; }
 

@@ -1,3 +1,4 @@
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Data;
@@ -26,7 +27,7 @@ public sealed class CheatRig : IDisposable
 
     public PlayerProgress Record => Progress.Progress;
 
-    public CountingSaves Saves { get; } = new();
+    public RecordingSaves Saves { get; } = new();
 
     public FakePurchases Purchases { get; } = new();
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -124,9 +125,8 @@ public sealed class DamagedRecordTests
     {
         var battle = game.Service<IBattleService>();
         var button = windows.MergeStatePanel!.StartFightButton;
-        game.WaitFor(() => !game.Host.ScreenRectOf(button).IsEmpty, "the fight button is on screen", 300);
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.WaitFor(() => game.Host.IsOnScreen(button), "the fight button is on screen", 300);
+        game.Host.Tap(button);
         game.WaitFor(() => battle.IsInFight, "the fight button starts the fight", 120);
         game.WaitFor(() => !battle.IsInFight, "one team is defeated", FightFrameBudget);
     }

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Hosting;
 using System.Globalization;
 using System.Text;
 using Quarlex.Game.Tests.Battleground;
@@ -36,8 +37,7 @@ public sealed class FightReplayTests
         });
         var battle = game.Session.Service<IBattleService>();
         var button = game.Session.Service<IWindowService>().MergeStatePanel!.StartFightButton;
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.Host.Tap(button);
         game.Session.WaitFor(() => battle.IsInFight, "the fight button starts the fight", 120);
 
         Team? defeated = null;

@@ -1,4 +1,5 @@
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -64,8 +65,7 @@ public sealed class FightTests
         var battle = game.Session.Service<IBattleService>();
         var windows = game.Session.Service<IWindowService>();
         var button = windows.MergeStatePanel!.StartFightButton;
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.Host.Tap(button);
         game.Session.WaitFor(() => battle.IsInFight, "the fight button starts the fight", 120);
 
         var player = battle.PlayerTeam!;
@@ -105,9 +105,8 @@ public sealed class FightTests
             FailWindow fail => fail.CollectButton,
             _ => throw new InvalidOperationException($"{endWindow} is not an end-level window"),
         };
-        game.Session.WaitFor(() => !game.Host.ScreenRectOf(collect).IsEmpty, "the collect button is on screen", 600);
-        var rect = game.Host.ScreenRectOf(collect);
-        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.Session.WaitFor(() => game.Host.IsOnScreen(collect), "the collect button is on screen", 600);
+        game.Host.Tap(collect);
 
         game.Session.WaitFor(() => !ReferenceEquals(factory.CellSelector, selector), "the level is built again", 600);
         game.Host.TickFrames(2);

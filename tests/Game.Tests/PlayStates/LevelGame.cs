@@ -1,5 +1,6 @@
 using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -84,12 +85,7 @@ public sealed class LevelGame : IDisposable
         Board.Host.AdvanceRealSeconds(WindowAnimations.DisappearLength);
     }
 
-    public void Tap(Component target)
-    {
-        var rect = Board.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Board.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    public void Tap(Component target) => Board.Host.Tap(target);
 
     public void Dispose() => Board.Dispose();
 }

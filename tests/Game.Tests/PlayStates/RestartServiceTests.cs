@@ -1,4 +1,5 @@
 using Quarlex.Game.Tests.Battle;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.StaticData;
 using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Data;
@@ -37,7 +38,7 @@ public sealed class RestartServiceTests
         var factory = new FakeFactory();
         factory.ProgressWriters.Add(new PlayerGridWriter());
         var restart = new RestartService(progress, saves, states, factory, new StubBattleService { IsInFight = true }, staticData);
-        restart.Construct(new NoWindows());
+        restart.Construct(new RecordingWindows());
 
         restart.ResetGame();
 
@@ -69,36 +70,13 @@ public sealed class RestartServiceTests
         var saves = new RecordingSaves();
         var states = new RecordingStates();
         var restart = new RestartService(progress, saves, states, new FakeFactory(), new StubBattleService(), staticData);
-        restart.Construct(new NoWindows());
+        restart.Construct(new RecordingWindows());
 
         restart.ReloadGame();
 
         Assert.Same(old, progress.Progress);
         Assert.Empty(saves.Calls);
         Assert.Equal(new[] { "load progress" }, states.Requests);
-    }
-
-    private sealed class RecordingSaves : ISaveLoadService
-    {
-        public List<string> Calls { get; } = new();
-
-        public void SaveProgress(Action? onSuccessCallback = null)
-        {
-            Calls.Add("save");
-            onSuccessCallback?.Invoke();
-        }
-
-        public void LoadProgress(Action<PlayerProgress?>? onSuccessCallback)
-        {
-            Calls.Add("load");
-            onSuccessCallback?.Invoke(null);
-        }
-
-        public void ResetProgress(Action? onSuccessCallback = null)
-        {
-            Calls.Add("reset");
-            onSuccessCallback?.Invoke();
-        }
     }
 
     private sealed class PlayerGridWriter : ISavedProgress

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Meta.Rewards;
@@ -126,9 +127,5 @@ public sealed class OnlineRewardButtonTests
         return (button, coins);
     }
 
-    private static void Tap(RewardRig rig, OnlineRewardButton button)
-    {
-        var at = rig.Host.Host.ScreenRectOf(button.Button);
-        rig.Host.Host.Click(at.CenterX, at.CenterY);
-    }
+    private static void Tap(RewardRig rig, OnlineRewardButton button) => rig.Host.Host.Tap(button.Button);
 }

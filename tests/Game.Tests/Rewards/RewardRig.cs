@@ -1,4 +1,5 @@
 using Quarlex.Engine.Core;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.UI;
 using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Data;
@@ -43,7 +44,7 @@ public sealed class RewardRig : IDisposable
 
     public RecordingParticles Particles { get; } = new();
 
-    public GameLoopWindows Windows { get; } = new();
+    public RecordingWindows Windows { get; } = new();
 
     public ManualDisposer Disposer { get; } = new();
 

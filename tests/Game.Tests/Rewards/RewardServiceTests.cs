@@ -216,7 +216,7 @@ public sealed class RewardServiceTests
         Assert.Equal(
             new[] { "hard 5 from Panel to HardTarget", "hard 5 from Panel to TutorialSoftTarget", "soft 7 from Panel to TutorialSoftTarget" },
             rig.Particles.Spawned);
-        Assert.Equal(0, rig.Windows.CreatedListeners);
+        Assert.Equal(0, rig.Windows.GameLoopListeners);
         Assert.Equal(0, rig.Disposer.Listeners);
     }
 

@@ -58,7 +58,7 @@ public sealed class CellSelectorServiceTests
     public void A_pop_up_that_cannot_be_made_leaves_the_drag_working()
     {
         using var rig = new SelectionRig();
-        rig.Windows.HasNoTemplate = true;
+        rig.Windows.OpensWindows = false;
 
         rig.PickUp(0);
         Assert.True(rig.Selector.IsHolding);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Content.Boot;
+using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
@@ -43,8 +44,7 @@ public sealed class SelectionInTheGameTests
         Assert.True(Vector3.Distance(BootContent.PortraitMergeFraming.Position, camera.Position) < 1e-3f);
 
         var button = game.Session.Service<IWindowService>().MergeStatePanel!.StartFightButton;
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.Host.Tap(button);
         game.Session.WaitFor(() => Vector3.Distance(BootContent.PortraitFightFraming.Position, camera.Position) < 1e-3f, "the camera reaches the fight framing", 120);
 
         Assert.Equal(BootContent.PortraitFieldOfView, game.Camera.FieldOfView);

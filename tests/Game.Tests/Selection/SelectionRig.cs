@@ -5,17 +5,15 @@ using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Ads;
 using Quarlex.Game.Tests.Battleground;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.Infrastructure.States;
-using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
-using Quarlex.Source.Scripts.UI.Services.Windows;
-using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
 namespace Quarlex.Game.Tests.Selection;
@@ -32,7 +30,7 @@ public sealed class SelectionRig : IDisposable
     {
         Scene = new BoardScene(BoardScene.Config(), BoardScene.Fighter(FirstFighter), BoardScene.Fighter(102));
         Scene.Load(p => p.PlayerGridData.FighterIds = [FirstFighter, 0, 102]);
-        Windows = new ProbeWindows();
+        Windows = new RecordingWindows { OpensWindows = true };
         Provider = new ManualProvider();
         Invoker = new ManualInvoker();
         Service = new CellSelectorService(Windows, Provider, Scene.Progress, Invoker);
@@ -47,7 +45,7 @@ public sealed class SelectionRig : IDisposable
 
     public BoardScene Scene { get; }
 
-    public ProbeWindows Windows { get; }
+    public RecordingWindows Windows { get; }
 
     public ManualProvider Provider { get; }
 
@@ -114,71 +112,6 @@ public sealed class SelectionRig : IDisposable
         buy.Construct(ads, new IdleFighterPurchase(), Scene.StaticData, Scene.Progress, Windows);
         buy.SetView(BuyButtonState.SoftPurchase);
         return panel;
-    }
-
-    public sealed class ProbeWindows : IWindowService
-    {
-        public event Action? GameLoopWindowCreated
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action? MergeStatePanelCreated
-        {
-            add { }
-            remove { }
-        }
-
-        public MergeStatePanel? MergeStatePanel { get; set; }
-
-        public WindowBase? GameLoopWindow => null;
-
-        /// <summary>Fail as today's window service does for a window with no template.</summary>
-        public bool HasNoTemplate { get; set; }
-
-        public List<ProbeWindow> Opened { get; } = new();
-
-        public List<WindowType> Requests { get; } = new();
-
-        public WindowBase ShowWindow(WindowType type)
-        {
-            Requests.Add(type);
-            if (HasNoTemplate)
-            {
-                throw new InvalidOperationException($"No template is configured for the window type {type}.");
-            }
-
-            var window = new SceneObject($"{type}").AddComponent<ProbeWindow>();
-            window.Show();
-            Opened.Add(window);
-            return window;
-        }
-
-        public PanelBase ShowPanel(PanelType type) => throw new NotSupportedException();
-
-        public void InitializeUIRoot()
-        {
-        }
-
-        public void CleanUp()
-        {
-        }
-
-        public void Construct(ICellSelectorService single, IRewardService rewardService)
-        {
-        }
-    }
-
-    public sealed class ProbeWindow : WindowBase
-    {
-        public bool IsHidden { get; private set; }
-
-        public override void Hide()
-        {
-            IsHidden = true;
-            base.Hide();
-        }
     }
 
     public sealed class ManualProvider : ICellSelectorProvider

@@ -2,16 +2,16 @@ using Quarlex.Content.Audio;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Services.Sound;
-using Quarlex.Source.Scripts.Services.TimeScale;
 
 namespace Quarlex.Game.Tests.Services;
 
 public sealed class SoundServiceTests : IDisposable
 {
     private readonly AudioServicesHost _host = new();
-    private readonly FakeTimeScale _timeScale = new();
+    private readonly RecordingTimeScale _timeScale = new();
     private readonly SoundSettings _settings;
     private readonly SoundService _service;
 
@@ -158,36 +158,5 @@ public sealed class SoundServiceTests : IDisposable
         Assert.Equal(before + 8, audio.ActiveVoiceCount);
         _host.Frames(300);
         Assert.Equal(before, audio.ActiveVoiceCount);
-    }
-
-    private sealed class FakeTimeScale : IGameTimeScaleService
-    {
-        public event Action<bool>? OnApplicationInBackgroundChanged;
-
-        public bool IsGamePaused => false;
-
-        public bool IsGameInFastMode => false;
-
-        public void RaiseBackground(bool isInBackground) => OnApplicationInBackgroundChanged?.Invoke(isInBackground);
-
-        public void PauseOn()
-        {
-        }
-
-        public void PauseOff()
-        {
-        }
-
-        public void EnableFastGame()
-        {
-        }
-
-        public void DisableFastGame()
-        {
-        }
-
-        public void SetFocusProvider(ApplicationFocusProvider? provider)
-        {
-        }
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Quarlex.Content.UI;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
@@ -96,15 +98,14 @@ public sealed class ConfirmWindowTests
         var canvas = Ui.Canvas("Test");
         var window = new Template(ConfirmWindowTemplate.Path, ConfirmWindowTemplate.Build).Instantiate<ConfirmWindow>(canvas.Transform);
         var feedback = new FeedbackLog();
-        window.Construct(new PausingTimeScale(), new InputService(), feedback, feedback);
+        window.Construct(new RecordingTimeScale(drivesClock: true), new InputService(), feedback, feedback);
 
         Assert.False(window.SceneObject.ActiveSelf);
         window.Show();
         Assert.Equal(new[] { "popup", "vibrate 50" }, feedback.Entries);
 
         test.Host.AdvanceRealSeconds(0.4f);
-        var button = test.Host.ScreenRectOf(window.CancelButton);
-        test.Host.Click(button.CenterX, button.CenterY);
+        test.Host.Tap(window.CancelButton);
 
         Assert.Equal(new[] { "popup", "vibrate 50", "click", "vibrate 50" }, feedback.Entries);
     }

@@ -3,6 +3,7 @@ using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Battle;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
 
@@ -39,7 +40,7 @@ public sealed class ModalProtocolTests
         bool inputOnceGone)
     {
         using var test = new GameTestHost();
-        var (time, input) = (new PausingTimeScale(), Input(inputOnBefore));
+        var (time, input) = (new RecordingTimeScale(drivesClock: true), Input(inputOnBefore));
         if (pausedBefore)
         {
             time.PauseOn();
@@ -66,7 +67,7 @@ public sealed class ModalProtocolTests
     public void Closing_as_found_puts_the_pause_and_drag_and_drop_back_as_they_were_at_opening(bool pausedBefore, bool inputOnBefore)
     {
         using var test = new GameTestHost();
-        var (time, input) = (new PausingTimeScale(), Input(inputOnBefore));
+        var (time, input) = (new RecordingTimeScale(drivesClock: true), Input(inputOnBefore));
         if (pausedBefore)
         {
             time.PauseOn();
@@ -86,7 +87,7 @@ public sealed class ModalProtocolTests
     public void A_window_closes_once_and_goes_once_with_its_closed_subscribers_before_drag_and_drop_comes_back()
     {
         using var test = new GameTestHost();
-        var (time, input) = (new PausingTimeScale(), Input(true));
+        var (time, input) = (new RecordingTimeScale(drivesClock: true), Input(true));
         var modal = new ModalProtocol(input, time, WindowClips.Played(null, "In", "Out"), new ModalRules(true, InputBack.Always));
         var steps = new List<string>();
         modal.Open(() => { });
@@ -109,7 +110,7 @@ public sealed class ModalProtocolTests
     public void Over_a_paused_game_both_clips_run_on_real_time_and_their_end_events_pause_resume_and_remove_the_window(Driver driver)
     {
         using var test = new GameTestHost();
-        var (time, input) = (new PausingTimeScale(), Input(true));
+        var (time, input) = (new RecordingTimeScale(drivesClock: true), Input(true));
         time.PauseOn();
         var window = Window(driver, input, time, out var closed);
 
@@ -144,7 +145,7 @@ public sealed class ModalProtocolTests
         return input;
     }
 
-    private static ModalTestWindow Window(Driver driver, InputService input, PausingTimeScale time, out Func<int> closed)
+    private static ModalTestWindow Window(Driver driver, InputService input, RecordingTimeScale time, out Func<int> closed)
     {
         var root = UiKit.WindowRoot("ModalWindow", out var group);
         root.Transform.SetParent(Ui.Canvas("Root").Transform, false);

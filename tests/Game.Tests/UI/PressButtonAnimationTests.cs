@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Animations;
 
@@ -13,13 +14,13 @@ public sealed class PressButtonAnimationTests
         using var test = new GameTestHost();
         var (button, press) = PressableButton();
         Time.TimeScale = 0f;
-        var at = test.Host.ScreenRectOf(button);
+        var at = test.Host.PointOf(button);
 
-        test.Host.PointerDown(at.CenterX, at.CenterY);
+        test.Host.PointerDown(at.X, at.Y);
         test.Host.AdvanceRealSeconds(press.Duration + 0.02f);
         Assert.Equal(new Vector3(press.PressScale), button.Transform.LocalScale);
 
-        test.Host.PointerUp(at.CenterX, at.CenterY);
+        test.Host.PointerUp(at.X, at.Y);
         test.Host.AdvanceRealSeconds(press.Duration + 0.02f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
@@ -30,9 +31,9 @@ public sealed class PressButtonAnimationTests
         using var test = new GameTestHost();
         var (button, press) = PressableButton();
         button.Interactable = false;
-        var at = test.Host.ScreenRectOf(button);
+        var at = test.Host.PointOf(button);
 
-        test.Host.PointerDown(at.CenterX, at.CenterY);
+        test.Host.PointerDown(at.X, at.Y);
         test.Host.AdvanceRealSeconds(press.Duration + 0.02f);
 
         Assert.Equal(Vector3.One, button.Transform.LocalScale);

@@ -1,6 +1,7 @@
 using Quarlex.Content.UI;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.EndToEnd;
@@ -45,12 +46,7 @@ public sealed class UiTestGame : IDisposable
 
     public IGameTimeScaleService TimeScale => Session.Service<IGameTimeScaleService>();
 
-    public void Tap(Component target)
-    {
-        var rect = Session.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Session.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    public void Tap(Component target) => Session.Host.Tap(target);
 
     public void AdvanceReal(float seconds) => Session.Host.AdvanceRealSeconds(seconds);
 

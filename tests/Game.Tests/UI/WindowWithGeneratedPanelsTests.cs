@@ -2,8 +2,10 @@ using Quarlex.Content.UI;
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Battle;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
@@ -25,7 +27,7 @@ public sealed class WindowWithGeneratedPanelsTests
         using var test = new GameTestHost();
         var window = Template().Instantiate<GeneratedTestWindow>(Ui.Canvas("Root").Transform);
         var feedback = new FeedbackLog();
-        var time = new PausingTimeScale();
+        var time = new RecordingTimeScale(drivesClock: true);
         var input = new InputService();
         if (inputOnBefore)
         {
@@ -41,10 +43,8 @@ public sealed class WindowWithGeneratedPanelsTests
         Assert.False(window.Animation!.IsPlaying());
         Assert.Equal(1f, window.GetComponent<CanvasGroup>()!.Alpha);
 
-        var background = test.Host.ScreenRectOf(window.CloseBackgroundButton);
-        test.Host.Click(background.X + 10f, background.Y + 10f);
-        var close = test.Host.ScreenRectOf(window.CloseButton);
-        test.Host.Click(close.CenterX, close.CenterY);
+        test.Host.Tap(window.CloseBackgroundButton, alongX: 0.02f, alongY: 0.02f);
+        test.Host.Tap(window.CloseButton);
         Assert.Equal(new[] { "vibrate 50", "click" }, feedback.Entries);
         Assert.False(time.IsGamePaused);
         Assert.Equal(inputOnAfter, input.IsPlayerInputEnabled);

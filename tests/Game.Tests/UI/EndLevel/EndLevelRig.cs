@@ -1,8 +1,10 @@
+using System.Numerics;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Roulette;
@@ -33,7 +35,7 @@ public sealed class EndLevelRig : IDisposable
 
     public InputService Input { get; } = new();
 
-    public PausingTimeScale TimeScale { get; } = new();
+    public RecordingTimeScale TimeScale { get; } = new(drivesClock: true);
 
     public FeedbackLog Feedback => _rewards.Feedback;
 
@@ -73,17 +75,12 @@ public sealed class EndLevelRig : IDisposable
     /// <summary>Real time passes with the game's own pause in force.</summary>
     public void Advance(float seconds) => _rewards.Host.Host.AdvanceRealSeconds(seconds);
 
-    public void Tap(Component target) => TapAt(SpotOf(target));
+    public void Tap(Component target) => _rewards.Host.Host.Tap(target);
 
     /// <summary>Where a control is on screen now, to tap that spot again once it may have gone.</summary>
-    public ScreenRect SpotOf(Component target)
-    {
-        var rect = _rewards.Host.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        return rect;
-    }
+    public Vector2 SpotOf(Component target) => _rewards.Host.Host.PointOf(target);
 
-    public void TapAt(ScreenRect spot) => _rewards.Host.Host.Click(spot.CenterX, spot.CenterY);
+    public void TapAt(Vector2 spot) => _rewards.Host.Host.TapAt(spot);
 
     public void Dispose()
     {

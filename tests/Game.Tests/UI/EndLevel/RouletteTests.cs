@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.UI.Roulette;
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
@@ -66,11 +67,11 @@ public sealed class RouletteTests
         Time.TimeScale = 0f;
         roulette.Initialize(150);
         test.Host.AdvanceRealSeconds(0.45f);
-        var at = test.Host.ScreenRectOf(roulette.RouletteButton.Button);
+        var at = test.Host.PointOf(roulette.RouletteButton.Button);
 
-        test.Host.Click(at.CenterX, at.CenterY);
+        test.Host.TapAt(at);
         var stoppedAt = roulette.Arrow.FillValue;
-        test.Host.Click(at.CenterX, at.CenterY);
+        test.Host.TapAt(at);
         test.Host.AdvanceRealSeconds(1f);
 
         Assert.Equal(1, clicked);

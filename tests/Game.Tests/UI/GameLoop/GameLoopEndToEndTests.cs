@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Battleground;
@@ -221,8 +222,8 @@ public sealed class GameLoopEndToEndTests
         clock.Advance(reward.TimeSpanToOnlineReward.AsTimeSpan());
         game.Host.TickFrames(1);
         Assert.Equal(ButtonState.Enable, button.State);
-        var at = game.Host.ScreenRectOf(button.Button);
-        game.Host.Click(at.CenterX, at.CenterY);
+        var at = game.Host.PointOf(button.Button);
+        game.Host.TapAt(at);
 
         Assert.Equal(money + reward.OnlineReward, wallet.MoneyCount);
         Assert.Equal(money + reward.OnlineReward, Stored().Wallet.MoneyCount);
@@ -231,10 +232,10 @@ public sealed class GameLoopEndToEndTests
 
         // Once while the button shrinks away, once where it stood after it is gone.
         game.Host.TickFrames(3);
-        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.TapAt(at);
         game.Host.AdvanceGameSeconds(OnlineRewardButton.ScaleDuration + 0.1f);
         Assert.False(button.SceneObject.ActiveSelf);
-        game.Host.Click(at.CenterX, at.CenterY);
+        game.Host.TapAt(at);
 
         Assert.Equal(money + reward.OnlineReward, wallet.MoneyCount);
     }
@@ -268,12 +269,7 @@ public sealed class GameLoopEndToEndTests
         return (hud, panel!);
     }
 
-    private static void Tap(BoardGame game, Component target)
-    {
-        var rect = game.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        game.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    private static void Tap(BoardGame game, Component target) => game.Host.Tap(target);
 
     private static PlayerProgress Stored() =>
         Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt().ToDeserialized<PlayerProgress>();

@@ -41,7 +41,7 @@ public sealed class MergePanelFightButtonTests
             Assert.Equal(saves + 1, rig.Saves.Saves);
             Assert.True(rig.Panel.IsDestroyed);
             Assert.Empty(rig.Purchases.Calls);
-            Assert.Empty(rig.Windows.Asked);
+            Assert.Empty(rig.Windows.Requests);
             Assert.Equal(new[] { "vibrate 50", "click" }, rig.Feedback.Entries);
         }
         finally

@@ -2,6 +2,7 @@ using Quarlex.Content.UI.GameLoop;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.Rewards;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Meta;
@@ -57,24 +58,19 @@ public sealed class MergePanelRig : IDisposable
 
     public ScriptedCheats Cheats { get; } = new();
 
-    public CountingSaves Saves { get; } = new();
+    public RecordingSaves Saves { get; } = new();
 
     public RecordingStates States { get; } = new();
 
     public FeedbackLog Feedback { get; } = new();
 
-    public NoWindows Windows { get; } = new();
+    public RecordingWindows Windows { get; } = new();
 
     public MergeStatePanel Panel { get; }
 
     public int MaxRewarded => StaticData.ForMaxRewardedFightersPerState();
 
-    public void Tap(Component target)
-    {
-        var rect = Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Host.Click(rect.CenterX, rect.CenterY);
-    }
+    public void Tap(Component target) => Host.Tap(target);
 
     /// <summary>Lets every fade between the buttons' views finish.</summary>
     public void SettleFades() => Host.AdvanceGameSeconds(1.1f);

@@ -1,5 +1,6 @@
 using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Data;
@@ -56,20 +57,10 @@ public sealed class SettingsGame : IDisposable
         return window;
     }
 
-    public void Tap(Component target)
-    {
-        var rect = Board.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Board.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    public void Tap(Component target) => Board.Host.Tap(target);
 
     /// <summary>A tap at a fraction of the way along a control, from its left edge.</summary>
-    public void TapAlong(Component target, float fraction)
-    {
-        var rect = Board.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Board.Host.Click(rect.X + (rect.Width * fraction), rect.CenterY);
-    }
+    public void TapAlong(Component target, float fraction) => Board.Host.Tap(target, alongX: fraction);
 
     public void AdvanceReal(float seconds) => Board.Host.AdvanceRealSeconds(seconds);
 
