@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Data;
@@ -192,12 +193,7 @@ public sealed class BookEndToEndTests
 
     private static InputService Input(BoardGame game) => (InputService)game.Session.Service<IInputService>();
 
-    private static void Tap(BoardGame game, Component target)
-    {
-        var rect = game.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        game.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    private static void Tap(BoardGame game, Component target) => game.Host.Tap(target);
 
     private static PlayerProgress Stored() =>
         Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt().ToDeserialized<PlayerProgress>();

@@ -8,6 +8,7 @@ using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Tests.Kit;
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
 
 namespace Quarlex.Game.Tests.Book;
@@ -38,8 +39,8 @@ public sealed class BookPageTests
     [MemberData(nameof(Walks))]
     public void The_arrows_walk_to_the_neighbouring_fighter_in_the_book(int from, bool forward, int[] unlocked, int expected)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
-        using var host = new HeadlessHost(folder);
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(folder.Path);
         var staticData = new StaticDataService(new FighterIDConverter());
         staticData.Load();
 
@@ -197,12 +198,7 @@ public sealed class BookPageTests
         return page;
     }
 
-    private static void Tap(BoardGame game, Component target)
-    {
-        var rect = game.Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        game.Host.Click(rect.CenterX, rect.CenterY);
-    }
+    private static void Tap(BoardGame game, Component target) => game.Host.Tap(target);
 
     private static PlayerProgress Stored() =>
         Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey).ToDecrypt().ToDeserialized<PlayerProgress>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Battleground;
@@ -121,17 +122,17 @@ public sealed class FighterInfoWindowTests
     {
         var button = game.Session.Service<IWindowService>().MergeStatePanel!.BuyButtons[index];
         game.Host.AdvanceGameSeconds(1.1f);
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.PointerMove(rect.CenterX, rect.CenterY);
-        game.Host.PointerDown(rect.CenterX, rect.CenterY);
+        var at = game.Host.PointOf(button);
+        game.Host.PointerMove(at.X, at.Y);
+        game.Host.PointerDown(at.X, at.Y);
         game.Host.TickFrames(1);
         return button;
     }
 
     private static void ReleaseOn(BoardGame game, Component button)
     {
-        var rect = game.Host.ScreenRectOf(button);
-        game.Host.PointerUp(rect.CenterX, rect.CenterY);
+        var at = game.Host.PointOf(button);
+        game.Host.PointerUp(at.X, at.Y);
         game.Host.TickFrames(1);
     }
 

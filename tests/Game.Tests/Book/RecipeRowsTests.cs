@@ -2,18 +2,19 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Book;
 
 public sealed class RecipeRowsTests : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "quarlex-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("quarlex-tests");
     private readonly HeadlessHost _host;
     private readonly StaticDataService _staticData = new(new FighterIDConverter());
 
     public RecipeRowsTests()
     {
-        _host = new HeadlessHost(_dataDirectory);
+        _host = new HeadlessHost(_temp.Path);
         _staticData.Load();
     }
 
@@ -43,13 +44,7 @@ public sealed class RecipeRowsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Theory]

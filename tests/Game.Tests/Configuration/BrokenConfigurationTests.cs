@@ -1,6 +1,7 @@
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Configuration;
 
@@ -71,12 +72,12 @@ public sealed class BrokenConfigurationTests
 
     private sealed class ResourceCopy : IDisposable
     {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "quarlex-config", Guid.NewGuid().ToString("N"));
+        private readonly TempFolder _temp = new("quarlex-config");
 
         public ResourceCopy()
         {
-            ResourcesDirectory = Path.Combine(_root, "Resources");
-            DataDirectory = Path.Combine(_root, "Data");
+            ResourcesDirectory = Path.Combine(_temp.Path, "Resources");
+            DataDirectory = Path.Combine(_temp.Path, "Data");
             Copy(Path.Combine(AppContext.BaseDirectory, "Resources"), ResourcesDirectory);
         }
 
@@ -113,13 +114,7 @@ public sealed class BrokenConfigurationTests
 
         public void Dispose()
         {
-            try
-            {
-                Directory.Delete(_root, true);
-            }
-            catch (IOException)
-            {
-            }
+            _temp.Dispose();
         }
 
         private static void Copy(string from, string to)

@@ -4,6 +4,7 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Services.Vibration;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Framework;
 
@@ -14,10 +15,10 @@ public sealed class BuildVersionTests
     [InlineData("{0}", "2.0")]
     public void The_label_shows_the_engine_s_version_name_and_the_build_s_code(string format, string shown)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quarlex-version", Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder("quarlex-version");
         using var loop = new EngineLoop(new EngineOptions
         {
-            DataDirectory = folder,
+            DataDirectory = folder.Path,
             Window = new HeadlessWindow(540, 960),
             InputDevice = new HeadlessInputDevice(),
             WriteLogFile = false,
@@ -29,7 +30,6 @@ public sealed class BuildVersionTests
         version.Apply();
 
         Assert.Equal(shown, label.Value);
-        Directory.Delete(folder, true);
     }
 
     [Fact]

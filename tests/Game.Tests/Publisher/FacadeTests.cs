@@ -153,12 +153,7 @@ public sealed class FacadeTests
         return host;
     }
 
-    private static void Close(HeadlessHost host, Component button)
-    {
-        var rect = host.ScreenRectOf(button);
-        Assert.False(rect.IsEmpty, $"{button} is not on screen");
-        host.Click(rect.CenterX, rect.CenterY);
-    }
+    private static void Close(HeadlessHost host, Component button) => host.Tap(button);
 
     private static string[] Actions(string folder, string placement) =>
         PublisherFolder.Lines(folder, GameAnalyticsSdk.BackEndName, "ad")
