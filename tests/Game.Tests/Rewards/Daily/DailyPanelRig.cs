@@ -2,6 +2,7 @@ using Quarlex.Content.UI.Rewards;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.UI;
 using Quarlex.Game.Tests.UI.GameLoop;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
@@ -30,7 +31,7 @@ public sealed class DailyPanelRig : IDisposable
         StaticData.Load();
         Progress.Progress = new PlayerProgress { CurrentLevelData = new LevelData { LevelNumber = 3 } };
         Progress.Progress.GameSettings.IsTutorialComplete = true;
-        Rewards = new RewardService(Progress, StaticData, Purchases, new FixedPriceSales(Progress, 45), new RecordingParticles(), new NoWindows(), new ManualDisposer(), Feedback, Analytics, Clock);
+        Rewards = new RewardService(Progress, StaticData, Purchases, new FixedPriceSales(Progress, 45), new RecordingParticles(), new RecordingWindows(), new ManualDisposer(), Feedback, Analytics, Clock);
         AllServices.Container.RegisterSingle<IAnalyticService>(Analytics);
         _canvas = Ui.Canvas("RigCanvas");
     }
@@ -55,11 +56,11 @@ public sealed class DailyPanelRig : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public PausingTimeScale TimeScale { get; } = new();
+    public RecordingTimeScale TimeScale { get; } = new(drivesClock: true);
 
     public InputService Input { get; } = new();
 
-    public CountingSaves Saves { get; } = new();
+    public RecordingSaves Saves { get; } = new();
 
     public FeedbackLog Feedback { get; } = new();
 
