@@ -11,6 +11,7 @@ using Quarlex.Content.UI.FightHud;
 using Quarlex.Content.UI.GameLoop;
 using Quarlex.Content.UI.Rewards;
 using Quarlex.Content.UI.Settings;
+using Quarlex.Content.UI.Tutorial;
 using Quarlex.Engine.Core;
 
 namespace Quarlex.Content;
@@ -33,6 +34,7 @@ public static class GameContent
         SettingsContent.Register(loop);
         BookContent.Register(loop);
         RewardsContent.Register(loop);
+        TutorialContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

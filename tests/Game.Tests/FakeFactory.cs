@@ -47,6 +47,8 @@ public sealed class FakeFactory : IGameFactory
 
     public BattlegroundField CreateBattleground(IWindowService windowService) => throw new NotSupportedException();
 
+    public TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService) => throw new NotSupportedException();
+
     public CellSelector CreateCellSelector(ContentSellerCell sellerCell) => throw new NotSupportedException();
 
     public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive) =>

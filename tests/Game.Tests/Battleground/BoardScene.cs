@@ -162,6 +162,8 @@ public sealed class BoardScene : IDisposable, IGameFactory
 
     public BattlegroundField CreateBattleground(IWindowService windowService) => throw new NotSupportedException();
 
+    public TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService) => throw new NotSupportedException();
+
     public CellSelector CreateCellSelector(ContentSellerCell sellerCell) => throw new NotSupportedException();
 
     public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive) =>

@@ -30,6 +30,8 @@ public sealed class RecordingWindows : IWindowService
 
     public MergeStatePanel? MergeStatePanel { get; set; }
 
+    public Quarlex.Source.Scripts.UI.Windows.Tutorial.TutorialUI? TutorialUI => null;
+
     public int GameLoopListeners => GameLoopWindowCreated?.GetInvocationList().Length ?? 0;
 
     public void Announce(WindowBase? gameLoopWindow)

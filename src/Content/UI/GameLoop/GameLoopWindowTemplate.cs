@@ -41,11 +41,20 @@ public static class GameLoopWindowTemplate
         return root.SceneObject;
     }
 
-    private static MoneyView Counter(RectTransform parent, string name, float width, Vector2 topLeft, bool soft)
+    /// <summary>A money counter; with <paramref name="shopHint"/> a plus on its right says a tap leads to the shop.</summary>
+    internal static MoneyView Counter(RectTransform parent, string name, float width, Vector2 topLeft, bool soft, bool shopHint = true)
     {
         var badge = soft ? UiKit.CoinBadge(parent, out var amount, name, width) : UiKit.GemBadge(parent, out amount, name, width);
         badge.Place(UiAnchor.TopLeft, topLeft, new Vector2(width, CounterHeight));
         badge.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+
+        var view = badge.SceneObject.AddComponent<MoneyView>();
+        view.MoneyText = amount;
+        view.CoinFxTarget = badge.Transform.Find(soft ? "Coin" : "Gem") ?? badge.Transform;
+        if (!shopHint)
+        {
+            return view;
+        }
 
         // The plus says the counter is a way into the shop.
         var plus = HudKit.Shape("Plus", badge, UiPalette.PrimaryLip, 27f);
@@ -55,10 +64,6 @@ public static class GameLoopWindowTemplate
         HudKit.Shape("Bar", plus.RectTransform, Color.White, 4f).RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(9f, 28f));
         var area = amount.RectTransform.Parent!;
         area.OffsetMax = new Vector2(-44f, area.OffsetMax.Y);
-
-        var view = badge.SceneObject.AddComponent<MoneyView>();
-        view.MoneyText = amount;
-        view.CoinFxTarget = badge.Transform.Find(soft ? "Coin" : "Gem") ?? badge.Transform;
         return view;
     }
 

@@ -108,7 +108,7 @@ public static class MergeStatePanelTemplate
         return slot;
     }
 
-    private static LevelNumberPanel LevelBanner(RectTransform root, HudOrientationLayout layout)
+    internal static LevelNumberPanel LevelBanner(RectTransform root, HudOrientationLayout layout)
     {
         var banner = Ui.Create("LevelNumberPanel", root);
         layout.Add(banner, new(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(600f, 0f)), new(UiAnchor.Top, new Vector2(0f, -190f), new Vector2(600f, 0f)));
@@ -190,7 +190,7 @@ public static class MergeStatePanelTemplate
         return buy;
     }
 
-    private static Button FightButton(RectTransform slot)
+    internal static Button FightButton(RectTransform slot)
     {
         var fight = UiKit.PrimaryButton(slot, "StartFightButton", FightTerm, FightSize);
         fight.RectTransform.Place(UiAnchor.Center, Vector2.Zero, FightSize);

@@ -36,6 +36,7 @@ public sealed class GameFactory : IGameFactory
     private readonly IElementalDamageService _elementalDamageService;
     private readonly IUISoundsService _uiSounds;
     private readonly ISoundService _sounds;
+    private SceneObject? _tutorialRoot;
     private IIAPService? _iapService;
     private ISaveLoadService? _saveService;
     private IParticleSpawner? _particleSpawner;
@@ -80,6 +81,13 @@ public sealed class GameFactory : IGameFactory
             EngineObject.Destroy(Battleground.SceneObject);
         }
 
+        // The tutorial's field may sit below its own root; all of it goes.
+        if (_tutorialRoot.IsAlive())
+        {
+            EngineObject.Destroy(_tutorialRoot);
+        }
+
+        _tutorialRoot = null;
         if (MainCameraRoot.IsAlive())
         {
             EngineObject.Destroy(MainCameraRoot.SceneObject);
@@ -138,6 +146,20 @@ public sealed class GameFactory : IGameFactory
         var location = _staticData.ForLocation(EngineLoop.Current.Scenes.Active.Name);
         Battleground.Construct(this, _vibration, location, _progressService, _fighterOpenService, _sounds, _staticData);
         return Battleground;
+    }
+
+    public TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService)
+    {
+        var root = _assets.Instantiate(AssetPath.TutorialBattleground);
+        var tutorial = root.GetComponent<TutorialBattlegroundField>()
+            ?? throw new InvalidOperationException($"Template '{AssetPath.TutorialBattleground}' has no TutorialBattlegroundField.");
+        Battleground = tutorial.BattlegroundField
+            ?? throw new InvalidOperationException($"Template '{AssetPath.TutorialBattleground}' holds no BattlegroundField.");
+        _tutorialRoot = root;
+        Register(tutorial);
+        var location = _staticData.ForLocation(EngineLoop.Current.Scenes.Active.Name);
+        Battleground.Construct(this, _vibration, location, _progressService, _fighterOpenService, _sounds, _staticData);
+        return tutorial;
     }
 
     public ContentSellerCell CreateContentSeller(IWindowService windowService, ISellContentService sellService, IStaticDataService staticDataService, Transform parent, bool isActive)

@@ -51,6 +51,12 @@ public interface IGameFactory : IService
     /// <summary>Makes the board, registers it as a progress reader and writer and constructs it for the active scene's location.</summary>
     BattlegroundField CreateBattleground(IWindowService windowService);
 
+    /// <summary>
+    /// Makes the tutorial's board, registers it as a progress reader and writer and constructs its field as a level's
+    /// is; the field becomes <see cref="Battleground"/>.
+    /// </summary>
+    TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService);
+
     /// <summary>Needs the camera root and the battleground of this level.</summary>
     CellSelector CreateCellSelector(ContentSellerCell sellerCell);
 

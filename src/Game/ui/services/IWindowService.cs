@@ -3,6 +3,7 @@ using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
 
@@ -17,6 +18,9 @@ public interface IWindowService : IService
 
     /// <summary>The merge panel made last; after a level clean-up it names a destroyed object.</summary>
     MergeStatePanel? MergeStatePanel { get; }
+
+    /// <summary>The tutorial panel made last; after a level clean-up it names a destroyed object.</summary>
+    TutorialUI? TutorialUI { get; }
 
     /// <summary>Takes the two interface roots of the camera root made last.</summary>
     void InitializeUIRoot();

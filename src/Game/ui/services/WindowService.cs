@@ -28,6 +28,7 @@ using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
+using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
@@ -128,6 +129,9 @@ public sealed class WindowService : IWindowService
     /// <summary>The merge panel made last; after a level clean-up it names a destroyed object.</summary>
     public MergeStatePanel? MergeStatePanel { get; private set; }
 
+    /// <summary>The tutorial panel made last; after a level clean-up it names a destroyed object.</summary>
+    public TutorialUI? TutorialUI { get; private set; }
+
     /// <summary>The window made last.</summary>
     public WindowBase? OpenedWindow => _openedWindow;
 
@@ -180,6 +184,11 @@ public sealed class WindowService : IWindowService
                 break;
             case WindowType.GameLoopTutorial:
                 GameLoopWindow = window;
+                if (window is GameLoopWindowTutorial tutorialLoop)
+                {
+                    tutorialLoop.Construct(this, _progressService, _vibration, _uiSounds);
+                }
+
                 GameLoopWindowCreated?.Invoke();
                 break;
             case WindowType.FighterInfoWindow:
@@ -224,6 +233,11 @@ public sealed class WindowService : IWindowService
 
             MergeStatePanelCreated?.Invoke();
         }
+        else if (type == PanelType.TutorialUI && panel is TutorialUI tutorial)
+        {
+            TutorialUI = tutorial;
+            tutorial.Construct(_progressService, _vibration, _uiSounds);
+        }
         else if (type == PanelType.HealthBarPanel && panel is HealthBarPanel healthBars)
         {
             healthBars.Construct(_battleService);
@@ -261,7 +275,7 @@ public sealed class WindowService : IWindowService
         WindowType.WinMenu or WindowType.WinMenuWithoutRoulette => typeof(WinWindow),
         WindowType.FailMenu => typeof(FailWindow),
         WindowType.ConfirmWindow => typeof(ConfirmWindow),
-        WindowType.SettingsMenu => typeof(SettingsWindow),
+        WindowType.SettingsMenu or WindowType.SettingsMenuTutorial => typeof(SettingsWindow),
         WindowType.BookPage => typeof(BookPageWindow),
         WindowType.Book => typeof(BookWindow),
         WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
@@ -332,6 +346,7 @@ public sealed class WindowService : IWindowService
                 ((BookWindow)window).Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
                 break;
             case WindowType.SettingsMenu:
+            case WindowType.SettingsMenuTutorial:
                 ((SettingsWindow)window).Construct(
                     _sounds,
                     _saveLoad,
@@ -343,7 +358,7 @@ public sealed class WindowService : IWindowService
                     this,
                     _restartService,
                     _cellSelectorService ?? throw new InvalidOperationException("The window service is used before its second construction step."),
-                    MergeStatePanel,
+                    type == WindowType.SettingsMenuTutorial ? TutorialUI : MergeStatePanel,
                     _progressService,
                     _staticData);
                 break;

@@ -7,6 +7,7 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta.Rewards;
+using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Leaderboard;
@@ -55,5 +56,25 @@ internal static class GameStates
             Get<IStaticDataService>(),
             Get<ILevelGenerationService>(),
             Get<IAnalyticService>());
+        yield return new TutorialState(
+            machine,
+            sceneLoader,
+            Get<IStaticDataService>(),
+            Get<IPersistentProgressService>(),
+            new TutorialService(
+                Get<IStaticDataService>(),
+                Get<IPersistentProgressService>(),
+                Get<IGameFactory>(),
+                Get<IWindowService>(),
+                Get<ILocalizationService>(),
+                Get<IBattleService>(),
+                Get<IInputService>(),
+                Get<IIAPService>(),
+                Get<ISoundService>(),
+                Get<ISaveLoadService>(),
+                Get<IAnalyticService>(),
+                Get<ISellContentService>(),
+                Get<IGameTimeScaleService>(),
+                Get<ILevelGenerationService>()));
     }
 }

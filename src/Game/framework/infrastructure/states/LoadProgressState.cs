@@ -5,7 +5,7 @@ using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Source.Scripts.Infrastructure.States;
 
-/// <summary>Loads the saved game or starts a new one, then goes on to the level.</summary>
+/// <summary>Loads the saved game or starts a new one, then goes on to the tutorial or the level.</summary>
 public sealed class LoadProgressState : IState
 {
     private readonly GameStateMachine _stateMachine;
@@ -53,14 +53,14 @@ public sealed class LoadProgressState : IState
             PombleSDK.Instance?.HideBannerAd();
         }
 
-        // The first-run tutorial is not part of this edition yet: a new game starts where the tutorial
-        // would have left it, so the level is entered whatever the tutorial flag says.
-        if (progress.CurrentLevelData is null)
+        if (progress.GameSettings.IsTutorialComplete)
         {
-            StartAfterTutorial(progress);
+            _stateMachine.Enter<LoadLevelState, string>(progress.CurrentLevelData!.LocationName);
         }
-
-        _stateMachine.Enter<LoadLevelState, string>(progress.CurrentLevelData!.LocationName);
+        else
+        {
+            _stateMachine.Enter<TutorialState>();
+        }
     }
 
     private PlayerProgress NewProgress()
@@ -71,18 +71,5 @@ public sealed class LoadProgressState : IState
         progress.UnlockedFightersIds = new List<int>(ids);
         progress.MergedFightersIds = new List<int>(ids);
         return progress;
-    }
-
-    private void StartAfterTutorial(PlayerProgress progress)
-    {
-        var tutorial = _staticData.ForTutorialConfig();
-        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(tutorial.InitPlayerGridData.FighterIds) };
-        progress.Wallet.MoneyCount = _staticData.ForInitialMoneyCount();
-        var lastPhase = tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0;
-        progress.CurrentLevelData = _staticData.ForLevelData(lastPhase + 1) ?? new LevelData { LevelNumber = (uint)(lastPhase + 1) };
-        progress.GameSettings.IsTutorialComplete = true;
-
-        // The tutorial ends with a save; so does the start that stands in for it.
-        _saveLoadProgress.SaveProgress();
     }
 }
