@@ -3,6 +3,7 @@ using Quarlex.Content.Fighters;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Kit;
+using Quarlex.Game.Tests.Tutorial;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
@@ -14,18 +15,25 @@ namespace Quarlex.Game.Tests.EndToEnd;
 public sealed class BootTests
 {
     [Fact]
-    public void A_new_game_reaches_its_level_scene_and_stores_its_progress_scrambled()
+    public void A_new_game_starts_with_the_tutorial_in_its_scene_and_a_game_quit_in_the_middle_of_it_replays_it()
     {
-        using var game = new GameTestSession(record: RecordPreset.None);
+        using var temp = new TempFolder("quarlex-e2e");
+        using (var first = new TutorialGame(dataDirectory: temp.Path))
+        {
+            Assert.Equal("001_MoonLocation", first.Session.Loop.Scenes.Active.Name);
+            var progress = first.Progress;
+            Assert.False(progress.GameSettings.IsTutorialComplete);
+            Assert.NotEmpty(progress.MergedFightersIds);
+            first.PressNext();
+            first.Buy();
+            Assert.False(Prefs.HasKey(FrolvaPrefsSaveLoadService.ProgressKey));
+            first.Session.Quit();
+        }
 
-        game.WaitFor(() => game.Loop.Scenes.Active.Name == "001_MoonLocation" && game.TryService<IGameFactory>()?.MainCameraRoot is not null, "the first level is built");
-
-        var progress = game.Service<IPersistentProgressService>().Progress;
-        Assert.NotNull(progress.CurrentLevelData);
-        Assert.NotEmpty(progress.MergedFightersIds);
-        var stored = Prefs.GetString(FrolvaPrefsSaveLoadService.ProgressKey);
-        Assert.StartsWith("{", stored.ToDecrypt(), StringComparison.Ordinal);
-        Assert.NotEqual(stored, stored.ToDecrypt());
+        using var second = new TutorialGame(dataDirectory: temp.Path);
+        Assert.Equal(second.StaticData.ForInitialMoneyCount(), second.Progress.Wallet.MoneyCount);
+        Assert.Equal(second.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, TutorialGame.Ids(second.Field.PlayerGrid));
+        Assert.Equal("tutorial start intro_continue", second.Events.Tutorial.Single());
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class GameTestSession : IDisposable
     private readonly TempFolder? _folder;
 
     /// <param name="seed">Seeds the game's random numbers, so that the same input plays the same game.</param>
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null)
+    /// <param name="resourcesDirectory">A resource folder of the test's own in place of the shipped one.</param>
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null, string? resourcesDirectory = null)
     {
         _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
         DataDirectory = dataDirectory ?? _folder!.Path;
@@ -28,7 +29,7 @@ public sealed class GameTestSession : IDisposable
             StoredRecord.Write(DataDirectory, StoredRecord.Build(record, wallClock?.GetLocalNow().DateTime).ToJson());
         }
 
-        Host = GameBoot.CreateHeadless(DataDirectory, width, height, seed: seed, wallClock: wallClock);
+        Host = GameBoot.CreateHeadless(DataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock);
     }
 
     public string DataDirectory { get; }

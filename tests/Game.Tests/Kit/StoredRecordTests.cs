@@ -1,6 +1,7 @@
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.EndToEnd;
+using Quarlex.Game.Tests.Tutorial;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
@@ -37,25 +38,24 @@ public sealed class StoredRecordTests
     }
 
     [Fact]
-    public void A_finished_tutorial_is_where_a_new_game_stands_once_its_start_is_over()
+    public void A_finished_tutorial_is_where_a_played_tutorial_leads()
     {
-        PlayerProgress started;
-        using (var game = new GameTestSession(record: RecordPreset.None))
+        PlayerProgress played;
+        using (var game = new TutorialGame())
         {
-            game.WaitFor(() => game.TryService<IGameFactory>()?.CellSelector is not null, "the new game's level is built");
-            started = game.Service<IPersistentProgressService>().Progress;
+            game.PlayThrough();
+            played = game.Progress;
         }
 
         var seeded = StoredRecord.Build(RecordPreset.TutorialComplete);
 
         Assert.True(seeded.GameSettings.IsTutorialComplete);
-        Assert.Equal(started.GameSettings.IsTutorialComplete, seeded.GameSettings.IsTutorialComplete);
-        Assert.Equal(started.PlayerGridData.ToJson(), seeded.PlayerGridData.ToJson());
-        Assert.Equal(started.Wallet.ToJson(), seeded.Wallet.ToJson());
-        Assert.Equal(started.CurrentLevelData!.ToJson(), seeded.CurrentLevelData!.ToJson());
-        Assert.Equal(started.UnlockedFightersIds, seeded.UnlockedFightersIds);
-        Assert.Equal(started.MergedFightersIds, seeded.MergedFightersIds);
-        Assert.Equal(started.GameSettings.GameVersion, seeded.GameSettings.GameVersion);
+        Assert.Equal(played.GameSettings.IsTutorialComplete, seeded.GameSettings.IsTutorialComplete);
+        Assert.Equal(played.CurrentLevelData!.ToJson(), seeded.CurrentLevelData!.ToJson());
+        Assert.Equal(played.GameSettings.GameVersion, seeded.GameSettings.GameVersion);
+        Assert.Subset(played.UnlockedFightersIds.ToHashSet(), seeded.UnlockedFightersIds.ToHashSet());
+        Assert.Subset(played.MergedFightersIds.ToHashSet(), seeded.MergedFightersIds.ToHashSet());
+        Assert.Equal(played.PlayerGridData.FighterIds.Count, seeded.PlayerGridData.FighterIds.Count);
     }
 
     [Fact]

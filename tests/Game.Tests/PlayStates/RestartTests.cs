@@ -2,6 +2,7 @@ using Quarlex.Content.UI;
 using Quarlex.Engine.Core;
 using Quarlex.Game.Tests.EndToEnd;
 using Quarlex.Game.Tests.Kit;
+using Quarlex.Game.Tests.Tutorial;
 using Quarlex.Game.Tests.UI.Settings;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
@@ -9,6 +10,7 @@ using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.StaticData;
@@ -45,47 +47,48 @@ public sealed class RestartTests
             game.AdvanceReal(WindowAnimations.AppearLength + 0.05f);
             Assert.Equal("Das Spiel neu beginnen? Der gesamte Fortschritt geht verloren.", confirm.Text.Value);
 
-            var factory = game.Board.Factory;
-            var selector = factory.CellSelector;
             game.Tap(confirm.ConfirmButton);
-            game.Board.Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, selector), "the new game's level is built");
-            game.Board.Host.TickFrames(2);
+            using var tutorial = new TutorialGame(game.Board.Session);
 
             var fresh = game.Progress;
-            AssertNewGame(game.Board.StaticData, fresh);
-            Assert.Equal(fresh.ToJson(), SettingsGame.Stored().ToJson());
-
-            // The new game's week starts with its first day due; once it is taken the merge phase is the player's.
-            var daily = DailyPanelHand.Open(game.Board.Host);
-            Assert.NotNull(daily);
-            DailyPanelHand.Collect(game.Board.Host, daily);
             Assert.NotSame(old, fresh);
             Assert.True(oldPanel.IsDestroyed);
             Assert.True(settings.IsDestroyed);
             Assert.True(confirm.IsDestroyed);
             Assert.Empty(game.Board.Host.FindAll(typeof(SettingsWindow)));
             Assert.Empty(game.Board.Host.FindAll(typeof(ConfirmWindow)));
-            Assert.IsType<MergeStatePanel>(game.Windows.MergeStatePanel);
+            Assert.Empty(game.Board.Host.FindAll(typeof(MergeStatePanel)));
             Assert.False(game.TimeScale.IsGamePaused);
-            Assert.True(game.Input.IsPlayerInputEnabled);
+            Assert.False(game.Input.IsPlayerInputEnabled);
+            AssertNewGame(game.Board.StaticData, fresh, tutorialComplete: false);
             Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
-            Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds.Count(id => id != 0), game.Board.PlayerIds().Count(id => id != 0));
+            Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, TutorialGame.Ids(tutorial.Field.PlayerGrid));
             var sounds = (SoundService)game.Board.Session.Service<ISoundService>();
             Assert.True(sounds.Sounds.MusicMixer!.Mixer.GetFloat(Sounds.MusicVolume, out var musicDb));
             Assert.Equal(Sounds.ToDecibels(0.37f), musicDb, 3);
             Assert.False(sounds.Sounds.MusicTheme.IsPlaying);
+
+            // The new game is stored when its tutorial ends, with what the restart kept.
+            tutorial.PlayThrough();
+            AssertNewGame(game.Board.StaticData, SettingsGame.Stored(), tutorialComplete: true);
+
+            // The new game's week starts with its first day due; once it is taken the merge phase is the player's.
+            var daily = DailyPanelHand.Open(game.Board.Host);
+            Assert.NotNull(daily);
+            DailyPanelHand.Collect(game.Board.Host, daily);
+            Assert.True(game.Input.IsPlayerInputEnabled);
             atQuit = SettingsGame.Stored().ToJson();
             game.Board.Session.Quit();
         }
 
         using var again = new GameTestSession(folder, record: RecordPreset.None);
-        again.WaitFor(() => again.TryService<IGameFactory>()?.CellSelector is not null, "the new game's level is built in the new process");
+        again.WaitFor(() => again.TryService<IGameFactory>()?.CellSelector is not null, "the new game's first level is built in the new process");
         Assert.Equal(atQuit, again.Service<IPersistentProgressService>().Progress.ToJson());
         Assert.Equal(LocalizationNames.German, EngineLocalization.CurrentLanguage);
     }
 
     [Fact]
-    public void A_restart_confirmed_during_a_fight_ends_the_fight_and_opens_the_new_games_merge_phase_at_normal_speed()
+    public void A_restart_confirmed_during_a_fight_ends_the_fight_and_opens_the_new_games_tutorial_at_normal_speed()
     {
         using var game = new SettingsGame(arrange: SettingsGame.EvenTeams);
         var battle = game.Board.Session.Service<IBattleService>();
@@ -95,33 +98,28 @@ public sealed class RestartTests
         game.Tap(settings.RestartButton);
         var confirm = Assert.IsType<ConfirmWindow>(game.Windows.OpenedWindow);
         game.AdvanceReal(WindowAnimations.AppearLength + 0.05f);
-        var factory = game.Board.Factory;
-        var selector = factory.CellSelector;
-
         game.Tap(confirm.ConfirmButton);
-        game.Board.Session.WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, selector), "the new game's level is built");
+        using var tutorial = new TutorialGame(game.Board.Session);
         game.Board.Host.AdvanceRealSeconds(1f);
-        AssertNewGameLevel(game.Board.StaticData, game.Progress);
-        Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, game.Board.PlayerIds());
-        var daily = DailyPanelHand.Open(game.Board.Host);
-        Assert.NotNull(daily);
-        DailyPanelHand.Collect(game.Board.Host, daily);
 
         Assert.False(battle.IsInFight);
-        Assert.IsType<MergeState>(SceneObject.FindFirst<GameBootstrapper>()!.Game!.StateMachine.ActiveState);
+        Assert.IsType<TutorialState>(SceneObject.FindFirst<GameBootstrapper>()!.Game!.StateMachine.ActiveState);
+        Assert.Equal(TutorialStep.Intro, tutorial.Step);
         Assert.Empty(game.Board.Host.FindAll(typeof(HealthBarPanel)));
         Assert.Empty(game.Board.Host.FindAll(typeof(EndFightMessageWindow)));
         Assert.False(game.TimeScale.IsGamePaused);
         Assert.False(game.TimeScale.IsGameInFastMode);
         Assert.Equal(1f, game.Board.Session.Loop.Clock.TimeScale);
-        Assert.True(game.Input.IsPlayerInputEnabled);
+        Assert.False(game.Input.IsPlayerInputEnabled);
+        AssertNewGameLevel(game.Board.StaticData, game.Progress);
+        Assert.Equal(game.Board.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, TutorialGame.Ids(tutorial.Field.PlayerGrid));
     }
 
     private static void AssertNewGameLevel(IStaticDataService staticData, PlayerProgress progress)
     {
-        var firstLevel = (int)staticData.ForTutorialConfig().PhaseDatas[^1].LevelNumber + 1;
-        Assert.Equal((uint)firstLevel, progress.CurrentLevelData!.LevelNumber);
+        Assert.Equal(staticData.ForTutorialConfig().PhaseDatas[0].ToJson(), progress.CurrentLevelData!.ToJson());
         Assert.Equal(staticData.ForInitialMoneyCount(), progress.Wallet.MoneyCount);
+        Assert.False(progress.GameSettings.IsTutorialComplete);
     }
 
     private static void Arrange(PlayerProgress progress)
@@ -138,19 +136,29 @@ public sealed class RestartTests
         progress.GameSettings.SoundSettings.EffectsVolume = 0.81f;
     }
 
-    private static void AssertNewGame(IStaticDataService staticData, PlayerProgress progress)
+    /// <summary>A new game as it stands in its tutorial, or once the tutorial is over, with what the restart kept.</summary>
+    private static void AssertNewGame(IStaticDataService staticData, PlayerProgress progress, bool tutorialComplete)
     {
         var defaults = staticData.ForAllFighterIdsOfLevel(staticData.ForDefaultUnlockedFightersLevel);
         var tutorial = staticData.ForTutorialConfig();
-        var firstLevel = (int)tutorial.PhaseDatas[^1].LevelNumber + 1;
-        Assert.Equal(defaults, progress.UnlockedFightersIds);
-        Assert.Equal(defaults, progress.MergedFightersIds);
-        Assert.Equal(staticData.ForInitialMoneyCount(), progress.Wallet.MoneyCount);
         Assert.Equal(0ul, progress.Wallet.HardMoneyCount);
-        Assert.Equal((uint)firstLevel, progress.CurrentLevelData!.LevelNumber);
-        Assert.Equal(staticData.ForLevelData(firstLevel)!.EnemyGridData.FighterIds, progress.CurrentLevelData.EnemyGridData.FighterIds);
-        Assert.Equal(tutorial.InitPlayerGridData.FighterIds, progress.PlayerGridData.FighterIds);
-        Assert.True(progress.GameSettings.IsTutorialComplete);
+        Assert.Equal(tutorialComplete, progress.GameSettings.IsTutorialComplete);
+        if (tutorialComplete)
+        {
+            var firstLevel = (int)tutorial.PhaseDatas[^1].LevelNumber + 1;
+            Assert.Equal(staticData.ForLevelData(firstLevel)!.ToJson(), progress.CurrentLevelData!.ToJson());
+            Assert.Subset(progress.UnlockedFightersIds.ToHashSet(), defaults.ToHashSet());
+            Assert.Subset(progress.MergedFightersIds.ToHashSet(), defaults.ToHashSet());
+        }
+        else
+        {
+            Assert.Equal(tutorial.PhaseDatas[0].ToJson(), progress.CurrentLevelData!.ToJson());
+            Assert.Equal(defaults, progress.UnlockedFightersIds);
+            Assert.Equal(defaults, progress.MergedFightersIds);
+            Assert.Equal(staticData.ForInitialMoneyCount(), progress.Wallet.MoneyCount);
+            Assert.Equal(tutorial.InitPlayerGridData.FighterIds, progress.PlayerGridData.FighterIds);
+        }
+
         Assert.True(progress.GameSettings.IsInterstitialSwitchedOff);
         Assert.Equal(LanguageType.German, progress.GameSettings.Localization);
         Assert.False(progress.GameSettings.SoundSettings.IsMusicOn);

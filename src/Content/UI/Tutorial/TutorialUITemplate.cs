@@ -27,7 +27,8 @@ public static class TutorialUITemplate
     public static readonly Color Shade = new(0.02f, 0.03f, 0.1f, 0.62f);
     public static readonly Color HoleRim = new(1f, 0.86f, 0.3f, 0.95f);
     public static readonly Color ArrowColor = new(1f, 0.86f, 0.3f, 0.95f);
-    public static readonly Vector2 CardSize = new(280f, 300f);
+    /// <summary>A little smaller than a level's cards, so that the cut-out round the card leaves a margin.</summary>
+    public static readonly Vector2 CardSize = new(250f, 236f);
     public static readonly Vector2 IntroSize = new(940f, 560f);
     public static readonly Vector2 IntroLandscapeSize = new(760f, 600f);
     public static readonly Vector2 NextSize = new(380f, 136f);
@@ -191,13 +192,13 @@ public static class TutorialUITemplate
         var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
         UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
         var well = HudKit.Shape("Well", face.RectTransform, HudKit.CardWell, 32f);
-        UiKit.Inset(well.RectTransform, new Vector2(14f, 72f), new Vector2(-14f, -14f));
+        UiKit.Inset(well.RectTransform, new Vector2(14f, 66f), new Vector2(-14f, -14f));
         var portrait = Ui.Image("FighterIcon", well.RectTransform, Color.White);
         portrait.RectTransform.Stretch(4f);
         portrait.PreserveAspect = true;
         portrait.RaycastTarget = false;
 
-        var price = Ui.Create("Price", rim.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(236f, 70f));
+        var price = Ui.Create("Price", rim.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(212f, 64f));
         HudKit.Shape("Pill", price, UiPalette.BadgeFace, 35f).RectTransform.Stretch();
         UiKit.CoinIcon(price, 78f).Place(UiAnchor.Left, new Vector2(-8f, 2f), new Vector2(78f, 78f));
         var priceArea = Ui.Create("PriceArea", price);

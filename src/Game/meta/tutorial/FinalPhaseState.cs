@@ -5,6 +5,7 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Logic.FightersFsm;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Source.Scripts.Meta.Tutorial;
@@ -19,6 +20,7 @@ public sealed class FinalPhaseState : FsmState
     private readonly IStaticDataService _staticData;
     private readonly ILevelGenerationService _levelGeneration;
     private readonly ISaveLoadService _saveLoad;
+    private readonly ILeaderboardService _leaderboard;
     private readonly IAnalyticService _analytic;
     private readonly IGameFactory _gameFactory;
     private readonly IBattleService _battleService;
@@ -30,6 +32,7 @@ public sealed class FinalPhaseState : FsmState
         IStaticDataService staticData,
         ILevelGenerationService levelGeneration,
         ISaveLoadService saveLoad,
+        ILeaderboardService leaderboard,
         IAnalyticService analytic,
         IGameFactory gameFactory,
         IBattleService battleService,
@@ -40,6 +43,7 @@ public sealed class FinalPhaseState : FsmState
         _staticData = staticData;
         _levelGeneration = levelGeneration;
         _saveLoad = saveLoad;
+        _leaderboard = leaderboard;
         _analytic = analytic;
         _gameFactory = gameFactory;
         _battleService = battleService;
@@ -56,7 +60,9 @@ public sealed class FinalPhaseState : FsmState
         _analytic.SendEvent(AnalyticNames.TutorialComplete);
         TutorialSteps.Send(_analytic, TutorialSteps.Complete, TutorialSteps.TutorialCompleteStep);
 
-        var next = (progress.CurrentLevelData?.LevelNumber ?? 0) + 1;
+        var played = progress.CurrentLevelData?.LevelNumber ?? 0;
+        _leaderboard.SetScore((int)played);
+        var next = played + 1;
         progress.CurrentLevelData = _staticData.ForLevelData((int)next) ?? _levelGeneration.GenerateDataFor(next);
         _saveLoad.SaveProgress();
         _tutorial.Finish();

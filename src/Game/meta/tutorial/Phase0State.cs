@@ -56,6 +56,9 @@ public sealed class Phase0State : FsmState
     /// <summary>The step now waiting for the player.</summary>
     public TutorialStep Step { get; private set; }
 
+    /// <summary>The merge hint's two cells: the second fighter bought, and the cell whose fighter it should be dropped on.</summary>
+    public (Cell? From, Cell? To) MergeHint { get; private set; }
+
     public override void Enter()
     {
         var field = _tutorial.TutorialBattlegroundField ?? throw new InvalidOperationException("The tutorial's first phase needs its board.");
@@ -121,6 +124,11 @@ public sealed class Phase0State : FsmState
         SetActive(UI.BuyTerraButton.SceneObject, false);
         _tutorialRolePanel?.Disable();
         UI.BuyWaterButton.SetPriceText(_lvl1WaterFighterData?.Price ?? 0);
+        if (_lvl1WaterFighterData?.Icon is { } icon)
+        {
+            UI.BuyWaterButton.Icon.Sprite = icon;
+        }
+
         UI.FingerPointerAnimator.StopAnimations();
         UI.FingerPointerAnimator.ShowTapAnimationInPosition(UI.BuyWaterButton.TapPoint);
         UI.CoverScreen.ShowForBuyButton(UI.BuyWaterButton.Transform);
@@ -151,6 +159,7 @@ public sealed class Phase0State : FsmState
         _input.EnablePlayerInput();
         var remembered = _playerGrid!.GetAnyCellWithContent();
         var added = Spawn(_lvl1WaterFighterData);
+        MergeHint = (added, remembered);
         Step = TutorialStep.Merge;
         var newFighter = added?.Container.Content;
         var oldFighter = remembered?.Container.Content;

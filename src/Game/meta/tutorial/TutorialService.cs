@@ -8,6 +8,7 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Logic.FightersFsm;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
+using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -38,6 +39,7 @@ public sealed class TutorialService : ITutorialService
     private readonly ISellContentService _sellService;
     private readonly IStaticDataService _staticData;
     private readonly ISaveLoadService _saveLoad;
+    private readonly ILeaderboardService _leaderboard;
     private readonly IAnalyticService _analytic;
     private readonly IGameTimeScaleService _gameTimeScaleService;
     private readonly ILevelGenerationService _levelGeneration;
@@ -55,6 +57,7 @@ public sealed class TutorialService : ITutorialService
         IIAPService iap,
         ISoundService sounds,
         ISaveLoadService saveLoad,
+        ILeaderboardService leaderboard,
         IAnalyticService analytic,
         ISellContentService sellService,
         IGameTimeScaleService timeScaleService,
@@ -70,6 +73,7 @@ public sealed class TutorialService : ITutorialService
         _iap = iap;
         _sounds = sounds;
         _saveLoad = saveLoad;
+        _leaderboard = leaderboard;
         _analytic = analytic;
         _sellService = sellService;
         _gameTimeScaleService = timeScaleService;
@@ -97,11 +101,14 @@ public sealed class TutorialService : ITutorialService
         fsm.Add(new FightPhaseState(fsm, this, _windows, _battleService, _analytic));
         var fighter = _staticData.ForFighter(WaterFighterIdLvl1);
         fsm.Add(new Phase0State(fsm, this, _windows, _progress, _input, _analytic, fighter, fighter));
-        fsm.Add(new FinalPhaseState(fsm, _progress, _staticData, _levelGeneration, _saveLoad, _analytic, _factory, _battleService, this));
+        fsm.Add(new FinalPhaseState(fsm, _progress, _staticData, _levelGeneration, _saveLoad, _leaderboard, _analytic, _factory, _battleService, this));
 
         _factory.CreateMainCameraRoot();
         _windows.InitializeUIRoot();
         _gameTimeScaleService.SetFocusProvider(_factory.GetFocusProvider());
+
+        // Like a level's merge phase the tutorial runs at normal speed, even when a restart left a fight's fast clock behind.
+        _gameTimeScaleService.DisableFastGame();
 
         var field = _factory.CreateTutorialBattleground(_windows, _sellService);
         TutorialBattlegroundField = field;

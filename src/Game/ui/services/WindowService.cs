@@ -236,7 +236,7 @@ public sealed class WindowService : IWindowService
         else if (type == PanelType.TutorialUI && panel is TutorialUI tutorial)
         {
             TutorialUI = tutorial;
-            tutorial.Construct(_progressService, _vibration, _uiSounds);
+            tutorial.Construct(_progressService, _vibration, _uiSounds, _cheatService);
         }
         else if (type == PanelType.HealthBarPanel && panel is HealthBarPanel healthBars)
         {

@@ -72,6 +72,7 @@ internal static class GameStates
                 Get<IIAPService>(),
                 Get<ISoundService>(),
                 Get<ISaveLoadService>(),
+                Get<ILeaderboardService>(),
                 Get<IAnalyticService>(),
                 Get<ISellContentService>(),
                 Get<IGameTimeScaleService>(),

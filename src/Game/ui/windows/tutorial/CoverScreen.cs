@@ -23,7 +23,7 @@ public sealed class CoverScreen : Component
     public static readonly Vector2 RoleButtonHole = new(225f, 220f);
 
     /// <summary>Fighters stand on their cell; the hole is centred on their middle, not on their feet.</summary>
-    public static readonly Vector3 FighterMiddle = new(0f, 0.9f, 0f);
+    public static readonly Vector3 FighterMiddle = new(0f, 0.5f, 0f);
 
     private bool _asked;
     private Transform? _target;

@@ -14,7 +14,7 @@ public sealed class TutorialArrow : Component
     public const float CanvasPlaneDistance = 5f;
 
     /// <summary>Fighters stand on their cell; the arrow joins their middles.</summary>
-    public static readonly Vector3 FighterMiddle = new(0f, 0.9f, 0f);
+    public static readonly Vector3 FighterMiddle = new(0f, 0.5f, 0f);
 
     private bool _asked;
     private static readonly Vector3 StartNudge = new(0.01f, 0.01f, 0.01f);

@@ -2,6 +2,7 @@ using System.Collections;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.Vibration;
 using Quarlex.Source.Scripts.UI.Elements;
@@ -21,6 +22,7 @@ public sealed class TutorialUI : PanelBase
     private IPersistentProgressService _progressService = null!;
     private IVibrationService _vibration = null!;
     private IUISoundsService _uiSounds = null!;
+    private ICheatService _cheatService = null!;
     private bool _feedbackAdded;
     private Routine? _levelNumberRoutine;
 
@@ -44,8 +46,9 @@ public sealed class TutorialUI : PanelBase
 
     public InformationPanel InformationPanel { get; set; } = null!;
 
-    public void Construct(IPersistentProgressService progressService, IVibrationService vibration, IUISoundsService uiSounds)
+    public void Construct(IPersistentProgressService progressService, IVibrationService vibration, IUISoundsService uiSounds, ICheatService cheatService)
     {
+        _cheatService = cheatService;
         _progressService = progressService;
         _vibration = vibration;
         _uiSounds = uiSounds;
@@ -53,7 +56,11 @@ public sealed class TutorialUI : PanelBase
 
     public override void Show()
     {
-        ShowLevelNumber();
+        if (!_cheatService.CheatIsUsed || _cheatService.CanShowTextsAfterCheat)
+        {
+            ShowLevelNumber();
+        }
+
         if (!_feedbackAdded)
         {
             StartFightButton.OnClick.AddListener(PlayVibrateAndClickSound);
