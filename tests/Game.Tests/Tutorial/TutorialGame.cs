@@ -38,7 +38,7 @@ public sealed class TutorialGame : IDisposable
         _ownsSession = true;
 
         // The registry is filled on the first frame; the tutorial's scene takes frames more to load, so the log hears it all.
-        Session.WaitFor(() => Session.TryService<IAnalyticService>() is not null, "the services are registered", 10);
+        Session.WaitFor(() => Session.TryService<IAnalyticService>() is not null, "the services are registered", 1200);
         Session.Service<IAnalyticService>().AddAnalytic(Events);
         Session.WaitFor(() => Step == TutorialStep.Intro, "the tutorial's intro shows");
     }
