@@ -10,8 +10,11 @@ internal static class AdViews
 {
     public const int SortOrder = 30000;
 
-    /// <summary>Canvas units per density-independent pixel at the reference resolution (1080 wide for 360 dp).</summary>
-    public const float UnitsPerDp = 3f;
+    /// <summary>
+    /// Canvas units per density-independent pixel. A phone would give three (1080 units for 360 dp); the window gives
+    /// two, so a phone-sized strip fits between the labels of the game's bottom row instead of over them.
+    /// </summary>
+    public const float UnitsPerDp = 2f;
 
     /// <summary>Short enough to fit under the game's bottom row of buttons.</summary>
     public const float BannerHeight = 46f;
