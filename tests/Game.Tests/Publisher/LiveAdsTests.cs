@@ -9,6 +9,8 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Sound;
+using Quarlex.Source.Scripts.Services.TimeScale;
+using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Game.Tests.Kit;
@@ -92,6 +94,39 @@ public sealed class LiveAdsTests
             game.Arrange(Strong);
             game.Collect(game.Fight());
             Assert.Null(SceneObject.FindFirst<InterstitialAdView>());
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    [Fact]
+    public void The_speed_period_bought_by_video_during_a_fight_starts_when_the_video_runs_out()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        using (var game = new LevelGame(folder, Strong))
+        {
+            var host = game.Board.Host;
+            var timeScale = game.Board.Session.Service<IGameTimeScaleService>();
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.RewardedVideo), "a rewarded video is loaded");
+            game.Tap(game.Windows.MergeStatePanel!.StartFightButton);
+            game.Board.Session.WaitFor(() => game.Board.Session.Service<IBattleService>().IsInFight, "the fight starts");
+            var before = game.Progress.SpeedButtonActivationTime;
+
+            game.Tap(((GameLoopWindow)game.Windows.GameLoopWindow!).SpeedGameButton);
+            host.TickFrames(1);
+            var video = SceneObject.FindFirst<RewardedAdView>()!;
+            Assert.Equal(AdPlacement.speed_button.ToString(), video.Placement);
+            Assert.True(timeScale.IsGamePaused);
+
+            Assert.Equal(before, game.Progress.SpeedButtonActivationTime);
+            host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds * 1.2f);
+            game.Tap(video.CloseButton);
+            host.TickFrames(2);
+
+            Assert.NotEqual(before, game.Progress.SpeedButtonActivationTime);
+            Assert.True(timeScale.IsGameInFastMode);
+            Assert.False(timeScale.IsGamePaused);
+            Assert.True(Time.TimeScale > 1f);
         }
 
         PublisherFolder.Delete(folder);
