@@ -75,18 +75,16 @@ internal static class BookKit
         return caption;
     }
 
-    /// <summary>A row that lines its children up from the left, for the strong-against pictures.</summary>
-    public static RectTransform IconStrip(RectTransform parent, string name, float top, float height, float side = 36f)
+    /// <summary>Lines pictures of <paramref name="cell"/> up from the top left, row after row, for the strong-against fighters.</summary>
+    public static RectTransform IconStrip(RectTransform parent, string name, float top, float height, float cell, float side = 36f)
     {
         var strip = Ui.Create(name, parent);
         UiKit.Inset(strip, new Vector2(side, top - height), new Vector2(-side, top), new Vector2(0f, 1f), Vector2.One);
-        var layout = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 14f;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = UiAlignment.MiddleLeft;
+        var layout = strip.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(cell, cell);
+        layout.Spacing = new Vector2(10f, 10f);
+        layout.Constraint = GridConstraint.Flexible;
+        layout.ChildAlignment = UiAlignment.UpperLeft;
         return strip;
     }
 

@@ -20,7 +20,7 @@ public static class BookPageWindowTemplate
     public static readonly Vector2 PortraitSize = new(960f, 1560f);
 
     private const float Side = 36f;
-    private const float RecipeSize = 120f;
+    private const float RecipeSize = 104f;
 
     public static SceneObject Build()
     {
@@ -57,7 +57,7 @@ public static class BookPageWindowTemplate
         window.HpValue = BookKit.StatLine(head, "Health", BookIcons.Heart, new Vector2(420f, -40f), 420f);
         window.StrengthValue = BookKit.StatLine(head, "Damage", BookIcons.Sword, new Vector2(420f, -150f), 420f);
         window.AttackSpeedValue = BookKit.StatLine(head, "AttackPace", BookIcons.Clock, new Vector2(420f, -260f), 420f);
-        window.HardMoneyView = BookKit.HardMoneyCounter(frame.Panel, UiAnchor.Bottom, new Vector2(0f, 188f), 260f);
+        window.HardMoneyView = BookKit.HardMoneyCounter(body, UiAnchor.BottomRight, new Vector2(-30f, 24f), 260f);
 
         var details = Ui.Create("Details", body);
         UiKit.Inset(details, Vector2.Zero, new Vector2(0f, -400f));
@@ -74,10 +74,10 @@ public static class BookPageWindowTemplate
         window.DescriptionHolder = description.SceneObject;
 
         BookKit.Caption(details, BookKit.StrongAgainstTerm, -220f, Side);
-        window.WeakOpponentsContainer = BookKit.IconStrip(details, "WeakOpponents", -284f, 110f, Side).Transform;
+        window.WeakOpponentsContainer = BookKit.IconStrip(details, "WeakOpponents", -284f, 162f, 76f, Side).Transform;
 
         var recipes = Ui.Create("Recipes", details);
-        UiKit.Inset(recipes, new Vector2(0f, 0f), new Vector2(0f, -410f));
+        UiKit.Inset(recipes, new Vector2(0f, 0f), new Vector2(0f, -456f));
         BookKit.Caption(recipes, BookKit.MergedFromTerm, 0f, Side);
         for (var i = 0; i < 3; i++)
         {

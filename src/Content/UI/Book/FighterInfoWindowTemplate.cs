@@ -19,10 +19,10 @@ public static class FighterInfoWindowTemplate
     public const string Path = "UI/Windows/FighterInfoWindow";
     public const string SellPriceTerm = "SellPrice";
 
-    public static readonly Vector2 Size = new(940f, 1000f);
+    public static readonly Vector2 Size = new(1000f, 720f);
 
     private const float Side = 30f;
-    private const float RecipeSize = 92f;
+    private const float RecipeSize = 58f;
 
     public static SceneObject Build()
     {
@@ -30,7 +30,7 @@ public static class FighterInfoWindowTemplate
         group.BlocksRaycasts = false;
         group.Interactable = false;
 
-        var fit = Ui.Create("Fit", root).Place(UiAnchor.Top, new Vector2(0f, -210f), Size);
+        var fit = Ui.Create("Fit", root).Place(UiAnchor.Top, new Vector2(0f, -90f), Size);
         fit.SceneObject.AddComponent<FitInsideParent>().Margin = new Vector2(24f, 24f);
         var frame = UiKit.Frame(fit, string.Empty, bottomRoom: 30f);
         var title = frame.Title;
@@ -43,10 +43,10 @@ public static class FighterInfoWindowTemplate
         var window = root.SceneObject.AddComponent<FighterInfoWindow>();
         var body = frame.Body;
         var columnWidth = (Size.X - 68f - (3f * Side)) * 0.5f;
-        window.HpValue = BookKit.StatLine(body, "Health", BookIcons.Heart, new Vector2(Side, -20f), columnWidth, 80f);
-        window.Strength = BookKit.StatLine(body, "Damage", BookIcons.Sword, new Vector2(Side, -110f), columnWidth, 80f);
-        window.AttackSpeed = BookKit.StatLine(body, "AttackPace", BookIcons.Clock, new Vector2((2f * Side) + columnWidth, -20f), columnWidth, 80f);
-        var sell = Ui.Create("SellPrice", body).Place(UiAnchor.TopLeft, new Vector2((2f * Side) + columnWidth, -110f), new Vector2(columnWidth, 80f));
+        window.HpValue = BookKit.StatLine(body, "Health", BookIcons.Heart, new Vector2(Side, -14f), columnWidth, 80f);
+        window.Strength = BookKit.StatLine(body, "Damage", BookIcons.Sword, new Vector2(Side, -94f), columnWidth, 80f);
+        window.AttackSpeed = BookKit.StatLine(body, "AttackPace", BookIcons.Clock, new Vector2((2f * Side) + columnWidth, -14f), columnWidth, 80f);
+        var sell = Ui.Create("SellPrice", body).Place(UiAnchor.TopLeft, new Vector2((2f * Side) + columnWidth, -94f), new Vector2(columnWidth, 80f));
         UiKit.CoinIcon(sell, 64f).Place(UiAnchor.Left, Vector2.Zero, new Vector2(64f));
         var sellValue = Ui.Label("Value", sell, "0", UiFontSizes.Heading * 0.9f, UiAlignment.MiddleLeft, UiPalette.Ink);
         UiKit.Inset(sellValue.RectTransform, new Vector2(80f, 0f), Vector2.Zero);
@@ -57,7 +57,7 @@ public static class FighterInfoWindowTemplate
         window.SellingPrice = sellValue;
 
         var description = Ui.Create("DescriptionHolder", body);
-        UiKit.Inset(description, new Vector2(Side, -340f), new Vector2(-Side, -206f), new Vector2(0f, 1f), Vector2.One);
+        UiKit.Inset(description, new Vector2(Side, -296f), new Vector2(-Side, -184f), new Vector2(0f, 1f), Vector2.One);
         HudKit.Shape("Well", description, new Color(1f, 1f, 1f, 0.45f), 22f).RectTransform.Stretch();
         var descriptionText = Ui.Label("DescriptionText", description, string.Empty, UiFontSizes.Small * 0.9f, UiAlignment.MiddleCenter, UiPalette.Ink);
         descriptionText.RectTransform.Stretch(14f);
@@ -67,20 +67,21 @@ public static class FighterInfoWindowTemplate
         window.DescriptionText = descriptionText;
         window.DescriptionHolder = description.SceneObject;
 
+        // Below the description: the strong-against pictures at the left, the merges at the right.
         var opponents = Ui.Create("WeakOpponentsBlock", body);
-        UiKit.Inset(opponents, new Vector2(0f, -500f), new Vector2(0f, -350f), new Vector2(0f, 1f), Vector2.One);
+        UiKit.Inset(opponents, new Vector2(0f, 10f), new Vector2(0f, -304f), Vector2.Zero, new Vector2(0.5f, 1f));
         BookKit.Caption(opponents, BookKit.StrongAgainstTerm, 0f, Side, 50f);
-        window.WeakOpponentsContainer = BookKit.IconStrip(opponents, "WeakOpponents", -54f, 92f, Side).Transform;
+        window.WeakOpponentsContainer = BookKit.IconStrip(opponents, "WeakOpponents", -56f, 130f, 56f, Side).Transform;
         window.WeakOpponentsBlock = opponents.SceneObject;
 
         var recipes = Ui.Create("Recipes", body);
-        UiKit.Inset(recipes, new Vector2(0f, 10f), new Vector2(0f, -510f));
-        BookKit.Caption(recipes, BookKit.MergesWithTerm, 0f, Side, 50f);
+        UiKit.Inset(recipes, new Vector2(0f, 10f), new Vector2(0f, -304f), new Vector2(0.5f, 0f), Vector2.One);
+        BookKit.Caption(recipes, BookKit.MergesWithTerm, 0f, 10f, 50f);
         for (var i = 0; i < 3; i++)
         {
             var row = BookKit.RecipeRow(recipes, "Recipe" + (i + 1), withResult: true, RecipeSize);
             var rect = row.SceneObject.GetComponent<RectTransform>()!;
-            rect.Place(UiAnchor.TopLeft, new Vector2(Side, -56f - (i * (RecipeSize + 10f))), rect.SizeDelta);
+            rect.Place(UiAnchor.TopLeft, new Vector2(10f, -56f - (i * (RecipeSize + 8f))), rect.SizeDelta);
             window.ParticipateInRecipes.Add(row);
         }
 
@@ -89,7 +90,7 @@ public static class FighterInfoWindowTemplate
 
         var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
         layout.Target = fit;
-        layout.Portrait = new(UiAnchor.Top, new Vector2(0f, -210f), Size);
+        layout.Portrait = new(UiAnchor.Top, new Vector2(0f, -90f), Size);
         layout.Landscape = new(UiAnchor.Left, new Vector2(40f, 0f), Size);
 
         var animator = root.SceneObject.AddComponent<Animator>();

@@ -32,7 +32,7 @@ public static class FighterPanelTemplate
 
         var card = Ui.Image("Card", root, UiPalette.FrameRim);
         card.CornerRadius = 34f;
-        UiKit.Inset(card.RectTransform, new Vector2(0f, 34f), Vector2.Zero);
+        UiKit.Inset(card.RectTransform, new Vector2(0f, 30f), Vector2.Zero);
         HudKit.Shape("Lip", card.RectTransform, HudKit.CardLip, 30f).RectTransform.Stretch(5f);
         var face = HudKit.Shape("Face", card.RectTransform, HudKit.CardFace, 30f);
         UiKit.Inset(face.RectTransform, new Vector2(5f, 12f), new Vector2(-5f, -5f));
@@ -41,7 +41,7 @@ public static class FighterPanelTemplate
         panel.PageButton.Button = pageButton;
 
         var pictureArea = Ui.Create("PictureArea", face.RectTransform);
-        UiKit.Inset(pictureArea, new Vector2(14f, 70f), new Vector2(-14f, -14f));
+        UiKit.Inset(pictureArea, new Vector2(14f, 96f), new Vector2(-14f, -14f));
         HudKit.Shape("Well", pictureArea, HudKit.CardWell, 24f).RectTransform.Stretch();
         var picture = Ui.Image("FighterImage", pictureArea, Color.White);
         picture.RaycastTarget = false;
@@ -55,7 +55,7 @@ public static class FighterPanelTemplate
         panel.LockView = lockView.SceneObject;
 
         var titleArea = Ui.Create("TitleArea", face.RectTransform);
-        UiKit.Inset(titleArea, new Vector2(12f, 6f), new Vector2(-12f, 66f), Vector2.Zero, new Vector2(1f, 0f));
+        UiKit.Inset(titleArea, new Vector2(12f, 38f), new Vector2(-12f, 92f), Vector2.Zero, new Vector2(1f, 0f));
         var title = Ui.Label("Title", titleArea, string.Empty, UiFontSizes.Small, UiAlignment.MiddleCenter, UiPalette.Ink);
         title.RectTransform.Stretch();
         title.Wrap = false;
@@ -65,19 +65,6 @@ public static class FighterPanelTemplate
         title.RaycastTarget = false;
         panel.Title = title;
         panel.TitleLocalizedText = title.SceneObject.AddComponent<Localize>();
-
-        var level = HudKit.Shape("LevelTextContainer", card.RectTransform, UiPalette.FrameRim, 30f);
-        level.RectTransform.Place(UiAnchor.TopLeft, new Vector2(-10f, 10f), new Vector2(68f, 68f));
-        HudKit.Shape("Face", level.RectTransform, HudKit.OrangeFace, 26f).RectTransform.Stretch(5f);
-        var levelValue = HudKit.Label(level.RectTransform, null, UiFontSizes.Small, Color.White, HudKit.OrangeLip, "1");
-        levelValue.RectTransform.Stretch(4f);
-        panel.LevelValue = levelValue;
-        panel.LevelTextContainer = level.SceneObject;
-
-        var info = HudKit.Shape("InfoIcon", card.RectTransform, HudKit.BlueLip, 24f);
-        info.RectTransform.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(48f, 48f));
-        HudKit.Icon("Glyph", info.RectTransform, BookIcons.Info, new Vector2(30f));
-        panel.InfoIcon = info;
 
         var reveal = HudKit.Shape("UnlockImage", card.RectTransform, RevealRim, 30f);
         reveal.RectTransform.Stretch(5f);
@@ -96,11 +83,24 @@ public static class FighterPanelTemplate
         value.RectTransform.Stretch();
         panel.ValueText = value;
 
+        var level = HudKit.Shape("LevelTextContainer", card.RectTransform, UiPalette.FrameRim, 30f);
+        level.RectTransform.Place(UiAnchor.TopLeft, new Vector2(-10f, 10f), new Vector2(68f, 68f));
+        HudKit.Shape("Face", level.RectTransform, HudKit.OrangeFace, 26f).RectTransform.Stretch(5f);
+        var levelValue = HudKit.Label(level.RectTransform, null, UiFontSizes.Small, Color.White, HudKit.OrangeLip, "1");
+        levelValue.RectTransform.Stretch(4f);
+        panel.LevelValue = levelValue;
+        panel.LevelTextContainer = level.SceneObject;
+
+        var info = HudKit.Shape("InfoIcon", card.RectTransform, HudKit.BlueLip, 24f);
+        info.RectTransform.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(48f, 48f));
+        HudKit.Icon("Glyph", info.RectTransform, BookIcons.Info, new Vector2(30f));
+        panel.InfoIcon = info;
+
         panel.PageButton.NotificationIcon = HudKit.NotificationBadge(card.RectTransform);
         panel.PageButton.SetNotificationView(false);
 
-        var buy = BookKit.GemPriceButton(root, "BuyButton", new Vector2(200f, 76f), out var price, out _);
-        buy.Button.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 0f), new Vector2(200f, 76f));
+        var buy = BookKit.GemPriceButton(root, "BuyButton", new Vector2(190f, 66f), out var price, out _);
+        buy.Button.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 0f), new Vector2(190f, 66f));
         panel.BuyButton = buy;
         panel.PriceInHard = price;
         panel.BuyButtonGroup = buy.SceneObject.AddComponent<CanvasGroup>();
