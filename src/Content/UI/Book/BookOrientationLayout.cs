@@ -39,12 +39,19 @@ internal sealed class BookOrientationLayout : Component
         _landscape = landscape;
         var p = landscape ? Landscape : Portrait;
         Target.Place(p.Anchor, p.Position, p.Size);
+        if (p.Scale is { } scale)
+        {
+            Target.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
         if (Grid.IsAlive())
         {
             Grid.ConstraintCount = landscape ? LandscapeColumns : PortraitColumns;
         }
     }
 
-    /// <summary>Anchored and pivoted at one point of the parent, at a position and size from there.</summary>
-    public readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vector2 Size);
+    /// <summary>
+    /// Anchored and pivoted at one point of the parent, at a position and size from there; a scale, when given,
+    /// for an element that nothing else scales.
+    /// </summary>
+    public readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vector2 Size, float? Scale = null);
 }

@@ -5,14 +5,13 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Meta.Book;
-using Quarlex.Source.Scripts.UI.Elements;
 
 namespace Quarlex.Content.UI.Book;
 
 /// <summary>
 /// The card that describes a held fighter: name and level, health, damage, attack pace and sell price, the
 /// description, the fighters it beats and the merges it takes part in. It sits above the board in portrait and
-/// beside it in landscape, and nothing in it takes the pointer, so the drag or the held button under it goes on.
+/// at its right in landscape, and nothing in it takes the pointer, so the drag or the held button under it goes on.
 /// </summary>
 public static class FighterInfoWindowTemplate
 {
@@ -21,6 +20,8 @@ public static class FighterInfoWindowTemplate
 
     public static readonly Vector2 Size = new(1000f, 720f);
 
+    // Beside the board in landscape, between the settings button and the fight button.
+    private const float LandscapeScale = 0.62f;
     private const float Side = 30f;
     private const float RecipeSize = 58f;
 
@@ -31,7 +32,6 @@ public static class FighterInfoWindowTemplate
         group.Interactable = false;
 
         var fit = Ui.Create("Fit", root).Place(UiAnchor.Top, new Vector2(0f, -90f), Size);
-        fit.SceneObject.AddComponent<FitInsideParent>().Margin = new Vector2(24f, 24f);
         var frame = UiKit.Frame(fit, string.Empty, bottomRoom: 30f);
         var title = frame.Title;
         title.FontSize = UiFontSizes.Heading * 0.85f;
@@ -90,8 +90,8 @@ public static class FighterInfoWindowTemplate
 
         var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
         layout.Target = fit;
-        layout.Portrait = new(UiAnchor.Top, new Vector2(0f, -90f), Size);
-        layout.Landscape = new(UiAnchor.Left, new Vector2(40f, 0f), Size);
+        layout.Portrait = new(UiAnchor.Top, new Vector2(0f, -90f), Size, 1f);
+        layout.Landscape = new(UiAnchor.Right, new Vector2(-24f, 60f), Size, LandscapeScale);
 
         var animator = root.SceneObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
