@@ -9,6 +9,7 @@ using Quarlex.Content.UI.Book;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Content.UI.FightHud;
 using Quarlex.Content.UI.GameLoop;
+using Quarlex.Content.UI.Leaderboard;
 using Quarlex.Content.UI.Rewards;
 using Quarlex.Content.UI.Settings;
 using Quarlex.Content.UI.Tutorial;
@@ -35,6 +36,7 @@ public static class GameContent
         BookContent.Register(loop);
         RewardsContent.Register(loop);
         TutorialContent.Register(loop);
+        LeaderboardContent.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

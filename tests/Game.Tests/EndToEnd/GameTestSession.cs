@@ -2,6 +2,7 @@ using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Kit;
+using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Tests.Kit;
@@ -20,13 +21,16 @@ public sealed class GameTestSession : IDisposable
 
     /// <param name="seed">Seeds the game's random numbers, so that the same input plays the same game.</param>
     /// <param name="resourcesDirectory">A resource folder of the test's own in place of the shipped one.</param>
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null, string? resourcesDirectory = null)
+    /// <param name="change">Changes the preset's record before it is stored.</param>
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null, string? resourcesDirectory = null, Action<PlayerProgress>? change = null)
     {
         _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
         DataDirectory = dataDirectory ?? _folder!.Path;
         if (record != RecordPreset.None && !StoredRecord.Exists(DataDirectory))
         {
-            StoredRecord.Write(DataDirectory, StoredRecord.Build(record, wallClock?.GetLocalNow().DateTime).ToJson());
+            var progress = StoredRecord.Build(record, wallClock?.GetLocalNow().DateTime);
+            change?.Invoke(progress);
+            StoredRecord.Write(DataDirectory, progress.ToJson());
         }
 
         Host = GameBoot.CreateHeadless(DataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock);

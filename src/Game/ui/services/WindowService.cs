@@ -27,6 +27,7 @@ using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Leaderboard;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
@@ -276,6 +277,7 @@ public sealed class WindowService : IWindowService
         WindowType.FailMenu => typeof(FailWindow),
         WindowType.ConfirmWindow => typeof(ConfirmWindow),
         WindowType.SettingsMenu or WindowType.SettingsMenuTutorial => typeof(SettingsWindow),
+        WindowType.Leaderboard => typeof(LeaderboardWindow),
         WindowType.BookPage => typeof(BookPageWindow),
         WindowType.Book => typeof(BookWindow),
         WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
@@ -338,6 +340,9 @@ public sealed class WindowService : IWindowService
                 break;
             case WindowType.ConfirmWindow:
                 ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
+                break;
+            case WindowType.Leaderboard:
+                ((LeaderboardWindow)window).Construct(_leaderboard, _authorization, _input, _timeScale, _vibration, _uiSounds, _restartService);
                 break;
             case WindowType.BookPage:
                 ((BookPageWindow)window).Construct(_vibration, _uiSounds, _staticData, _gameFactory, this, _progressService, _iapService);
