@@ -5,6 +5,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.RaylibBackend.Audio;
+using Quarlex.Platform.Web;
 using Quarlex.Source.Scripts.StaticData;
 
 namespace Quarlex.Desktop;
@@ -48,6 +49,7 @@ internal static class DesktopRunner
                 InputDevice = new RaylibInputDevice(),
                 IsHeadless = false,
                 DebugTools = options.ResolveDebugTools(),
+                UrlOpener = new SystemBrowser(),
             });
             renderer = new RaylibRenderer(loop);
 

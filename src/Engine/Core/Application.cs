@@ -18,6 +18,21 @@ public static class Application
     /// <summary>The calendar clock of the running game; the system clock when no loop runs.</summary>
     public static TimeProvider WallClock => EngineLoop.HasCurrent ? EngineLoop.Current.WallClock : TimeProvider.System;
 
+    /// <summary>The address of the web page the game runs in; empty outside a web page, as on the desktop.</summary>
+    public static string AbsoluteURL => string.Empty;
+
+    /// <summary>Opens a web address through the loop's opener; answers whether it was handed on.</summary>
+    public static bool OpenURL(string address)
+    {
+        if (EngineLoop.Current.UrlOpener is { } opener)
+        {
+            return opener.Open(address);
+        }
+
+        Diagnostics.Log.Warning("[Application] no way to open web pages here; the address is not opened");
+        return false;
+    }
+
     public static string Platform => EngineLoop.Current.IsHeadless ? "Headless" : "Desktop";
 
     /// <summary>The frame rate asked for; the windowed host honours it, the headless host ignores it.</summary>

@@ -63,6 +63,7 @@ public sealed class EngineLoop : IDisposable
         Version = options.Version;
         DebugTools = options.DebugTools;
         WallClock = options.WallClock ?? TimeProvider.System;
+        UrlOpener = options.UrlOpener;
         if (options.WriteLogFile)
         {
             Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
@@ -122,6 +123,9 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>The calendar clock, apart from frame time: what dated rules call now.</summary>
     public TimeProvider WallClock { get; }
+
+    /// <summary>Opens web addresses; tests put a recording one here.</summary>
+    public IUrlOpener? UrlOpener { get; set; }
 
     public SceneManager Scenes { get; }
 

@@ -31,6 +31,9 @@ public sealed class EngineOptions
     /// <summary>The date and time of day the game's dated rules read (daily rewards, timed offers); tests bring their own.</summary>
     public TimeProvider? WallClock { get; init; }
 
+    /// <summary>Opens web addresses for the game; none means the game cannot open web pages here.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     private static string BuildVersion() =>
         typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
 }

@@ -10,5 +10,6 @@ public static class LeaderboardContent
     {
         var resources = loop.GetSystem<ResourceRegistry>();
         resources.RegisterTemplate(LeaderboardWindowTemplate.Path, LeaderboardWindowTemplate.Build);
+        resources.RegisterTemplate(OtherGamesWindowTemplate.Path, OtherGamesWindowTemplate.Build);
     }
 }

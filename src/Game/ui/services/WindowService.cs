@@ -28,6 +28,7 @@ using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.FightHud;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Leaderboard;
+using Quarlex.Source.Scripts.UI.Windows.OtherGames;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
@@ -278,6 +279,7 @@ public sealed class WindowService : IWindowService
         WindowType.ConfirmWindow => typeof(ConfirmWindow),
         WindowType.SettingsMenu or WindowType.SettingsMenuTutorial => typeof(SettingsWindow),
         WindowType.Leaderboard => typeof(LeaderboardWindow),
+        WindowType.OtherGames => typeof(OtherGamesWindow),
         WindowType.BookPage => typeof(BookPageWindow),
         WindowType.Book => typeof(BookWindow),
         WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
@@ -340,6 +342,9 @@ public sealed class WindowService : IWindowService
                 break;
             case WindowType.ConfirmWindow:
                 ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
+                break;
+            case WindowType.OtherGames:
+                ((OtherGamesWindow)window).Construct(_input, _timeScale);
                 break;
             case WindowType.Leaderboard:
                 ((LeaderboardWindow)window).Construct(_leaderboard, _authorization, _input, _timeScale, _vibration, _uiSounds, _restartService);
