@@ -3,8 +3,8 @@ using Quarlex.Content.UI.Leaderboard;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
-using Quarlex.Game.Tests.Battleground;
 using Quarlex.Game.Tests.EndToEnd;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Platform.Web;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Analytics;
@@ -22,7 +22,7 @@ public sealed class OtherGamesWindowTests
     {
         using var game = new OtherGamesGame();
         var window = game.Open();
-        Assert.Equal(new[] { "open" }, game.Actions());
+        Assert.Equal(new[] { "other_games[action=open]" }, game.Events());
         Assert.False(game.Input.IsPlayerInputEnabled);
         game.Host.AdvanceRealSeconds(WindowAnimations.AppearLength + 0.05f);
         Assert.True(game.TimeScale.IsGamePaused);
@@ -30,13 +30,12 @@ public sealed class OtherGamesWindowTests
         game.Tap(game.Tile(window, "208714"));
 
         Assert.Equal(new[] { "https://pixelportal.games/games/app/208714" }, game.Browser.Opened);
-        Assert.Equal(new[] { "open", "redirect" }, game.Actions());
-        Assert.Equal("208714", game.Log.Named[^1].Parameters["game_name"]);
+        Assert.Equal(new[] { "other_games[action=open]", "other_games[action=redirect,game_name=208714]" }, game.Events());
         Assert.Equal(new[] { 2 }, game.EventsSentBeforeEachOpening);
 
         game.Tap(window.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "DeveloperButton"));
         Assert.Equal("https://pixelportal.games/games/developer/" + OtherGamesWindowTemplate.DeveloperNumber, game.Browser.Opened[^1]);
-        Assert.Equal("developer_page", game.Log.Named[^1].Parameters["game_name"]);
+        Assert.Equal("other_games[action=redirect,game_name=developer_page]", game.Events()[^1]);
     }
 
     [Fact]
@@ -51,7 +50,7 @@ public sealed class OtherGamesWindowTests
         window.Hide();
         game.Host.TickFrames(2);
 
-        Assert.Equal(new[] { "open", "close" }, game.Actions());
+        Assert.Equal(new[] { "other_games[action=open]", "other_games[action=close]" }, game.Events());
         Assert.True(window.IsDestroyed);
         Assert.False(game.TimeScale.IsGamePaused);
     }
@@ -143,7 +142,7 @@ public sealed class OtherGamesWindowTests
 
         public HeadlessHost Host => _session.Host;
 
-        public ResourceLog Log { get; } = new();
+        public RecordingAnalytic Log { get; } = new();
 
         public RecordingBrowser Browser { get; } = new();
 
@@ -155,7 +154,7 @@ public sealed class OtherGamesWindowTests
 
         public OtherGamesWindow Open() => Assert.IsType<OtherGamesWindow>(_session.Service<IWindowService>().ShowWindow(WindowType.OtherGames));
 
-        public string[] Actions() => Log.Named.Where(e => e.Name == "other_games").Select(e => (string)e.Parameters["action"]).ToArray();
+        public string[] Events() => Log.Entries.Where(e => e.StartsWith("other_games", StringComparison.Ordinal)).ToArray();
 
         public Button Tile(OtherGamesWindow window, string code) =>
             window.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == $"Game_{code}");
@@ -173,7 +172,7 @@ public sealed class OtherGamesWindowTests
         {
             public bool Open(string address)
             {
-                game.EventsSentBeforeEachOpening.Add(game.Log.Named.Count);
+                game.EventsSentBeforeEachOpening.Add(game.Events().Length);
                 return game.Browser.Open(address);
             }
         }
