@@ -205,6 +205,42 @@ public static class UiKit
     public static RectTransform GemBadge(RectTransform parent, out Text amount, string name = "GemBadge", float width = 300f) =>
         Badge(parent, name, width, out amount, (p, s) => GemIcon(p, s));
 
+    /// <summary>
+    /// A row filling <paramref name="parent"/> that lays icons and labels side by side, centred as one group: each
+    /// child gets its preferred size (a label its text's, an icon what <see cref="FixedSize"/> gives it), centred
+    /// across the row, and, when the row is too short, the labels give up width first and their text shrinks to fit.
+    /// </summary>
+    public static HorizontalLayoutGroup IconTextRow(RectTransform parent, RectPadding padding, float spacing, string name = "Row") =>
+        AsIconTextRow(Ui.Create(name, parent).Stretch(), padding, spacing);
+
+    /// <summary>Makes <paramref name="row"/> an <see cref="IconTextRow"/> in place, keeping what it already holds first.</summary>
+    public static HorizontalLayoutGroup AsIconTextRow(RectTransform row, RectPadding padding, float spacing)
+    {
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = padding;
+        layout.Spacing = spacing;
+        layout.ChildAlignment = UiAlignment.MiddleCenter;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return layout;
+    }
+
+    /// <summary>Gives an icon in an <see cref="IconTextRow"/> a size that it keeps however short the row is.</summary>
+    public static RectTransform FixedSize(RectTransform element, Vector2 size)
+    {
+        var layout = element.SceneObject.GetComponent<LayoutElement>() ?? element.SceneObject.AddComponent<LayoutElement>();
+        layout.MinWidth = size.X;
+        layout.PreferredWidth = size.X;
+        layout.FlexibleWidth = 0f;
+        layout.MinHeight = size.Y;
+        layout.PreferredHeight = size.Y;
+        layout.FlexibleHeight = 0f;
+        element.SizeDelta = size;
+        return element;
+    }
+
     /// <summary>Sets the parent-relative offsets of a stretched or partly anchored element in one go.</summary>
     public static RectTransform Inset(RectTransform rect, Vector2 offsetMin, Vector2 offsetMax, Vector2? anchorMin = null, Vector2? anchorMax = null)
     {
@@ -248,8 +284,10 @@ public static class UiKit
         var shine = Shape("Shine", top.RectTransform, UiPalette.Shine, radius - 8f);
         Inset(shine.RectTransform, new Vector2(14f, 0f), new Vector2(-14f, -8f), new Vector2(0f, 0.5f), Vector2.One);
 
+        // The label keeps clear of the rounded ends, so a long word shrinks before it touches them.
+        var margin = MathF.Max(18f, radius * 0.8f);
         var area = Ui.Create("LabelArea", top.RectTransform);
-        Inset(area, new Vector2(18f, 4f), new Vector2(-18f, 0f));
+        Inset(area, new Vector2(margin, 4f), new Vector2(-margin, 0f));
         var label = Ui.Label("Label", area, term, UiFontSizes.Button, UiAlignment.MiddleCenter, Color.White);
         label.OutlineColor = outline;
         label.OutlineWidth = UiFontSizes.ButtonOutline;

@@ -26,12 +26,15 @@ internal static class RewardWindowBuilder
     public static readonly Vector2 MainSize = new(900f, 860f);
     public static readonly Vector2 PortraitCardSize = new(900f, 540f);
     public static readonly Vector2 LandscapeCardSize = new(840f, 620f);
-    public static readonly Vector2 CollectStartSize = new(480f, 136f);
-    public static readonly Vector2 CollectEndSize = new(600f, 172f);
+    public static readonly Vector2 CollectStartSize = new(560f, 136f);
+    public static readonly Vector2 CollectEndSize = new(660f, 164f);
     public static readonly Vector2 RouletteButtonSize = new(560f, 150f);
     public const float Spacing = 44f;
     public const float SegmentGap = 8f;
     public const float SegmentsTop = 150f;
+    public const float CollectLabelMargin = 40f;
+    public const float SegmentLabelMargin = 6f;
+    public static readonly Vector2 CoinPillSize = new(180f, 90f);
 
     private static readonly Color[] SegmentColours =
     {
@@ -100,17 +103,17 @@ internal static class RewardWindowBuilder
         frame.Title.MaxSize = UiFontSizes.Title;
         frame.Title.MinSize = UiFontSizes.Small;
 
+        // Coin and amount side by side, centred together whatever the amount's length.
         var amountRow = Ui.Create("Reward", frame.Body).Place(UiAnchor.Center, new Vector2(0f, 52f), new Vector2(700f, 230f));
-        var coin = UiKit.CoinIcon(amountRow, 190f, "RewardCoin");
-        coin.Place(UiAnchor.Left, new Vector2(40f, 0f), new Vector2(190f, 190f));
+        var row = UiKit.AsIconTextRow(amountRow, new RectPadding(20f, 20f, 0f, 0f), 36f).RectTransform;
+        var coin = UiKit.CoinIcon(row, 190f, "RewardCoin");
+        UiKit.FixedSize(coin, new Vector2(190f, 190f));
         foreach (var (x, y, size, length) in new[] { (-20f, 90f, 70f, 1.1f), (175f, -70f, 54f, 1.45f), (150f, 95f, 40f, 1.7f) })
         {
-            EndLevelKit.Sparkle(amountRow, new Vector2(x - 215f, y), size, length, UiPalette.CoinShine);
+            EndLevelKit.Sparkle(coin, new Vector2(x, y), size, length, UiPalette.CoinShine);
         }
 
-        var amountArea = Ui.Create("AmountArea", amountRow);
-        UiKit.Inset(amountArea, new Vector2(250f, 0f), Vector2.Zero);
-        var amount = Ui.Label("Amount", amountArea, "+0", UiFontSizes.Title * 1.9f, UiAlignment.MiddleLeft, UiPalette.CoinFace);
+        var amount = Ui.Label("Amount", row, "+0", UiFontSizes.Title * 1.9f, UiAlignment.MiddleCenter, UiPalette.CoinFace);
         amount.OutlineColor = UiPalette.AccentOutline;
         amount.OutlineWidth = UiFontSizes.TitleOutline * 1.3f;
         amount.Wrap = false;
@@ -142,20 +145,21 @@ internal static class RewardWindowBuilder
         var slot = Ui.Create("CollectSlot", framePanel);
         var button = UiKit.PrimaryButton(slot, "CollectButton", CollectTerm);
         button.RectTransform.Stretch();
-        var labelArea = Child(button.RectTransform, "Face/LabelArea");
-        labelArea.OffsetMax = new Vector2(-190f, labelArea.OffsetMax.Y);
-        var label = labelArea.GetComponentInChildren<Text>(includeInactive: true)!;
+        // The word and the coin pill share the face in one row, so a long word shrinks instead of running under the pill.
+        var row = Child(button.RectTransform, "Face/LabelArea");
+        var label = row.GetComponentInChildren<Text>(includeInactive: true)!;
+        UiKit.Inset(row, Vector2.Zero, Vector2.Zero);
+        UiKit.AsIconTextRow(row, new RectPadding(CollectLabelMargin, 16f, 14f, 14f), 24f);
         label.BestFit = true;
         label.MaxSize = UiFontSizes.Button;
-        label.MinSize = UiFontSizes.Small * 0.8f;
+        label.MinSize = UiFontSizes.Small * 0.7f;
 
-        var face = Child(button.RectTransform, "Face");
-        var pill = HudKit.Shape("CoinPill", face, UiPalette.PrimaryOutline.WithAlpha(0.35f), 34f);
-        UiKit.Inset(pill.RectTransform, new Vector2(-196f, 14f), new Vector2(-16f, -14f), new Vector2(1f, 0f), Vector2.One);
+        var pill = HudKit.Shape("CoinPill", row, UiPalette.PrimaryOutline.WithAlpha(0.35f), 34f);
+        UiKit.FixedSize(pill.RectTransform, CoinPillSize);
         var coin = UiKit.CoinIcon(pill.RectTransform, 68f);
-        coin.Place(UiAnchor.Left, new Vector2(-6f, 0f), new Vector2(68f, 68f));
+        coin.Place(UiAnchor.Left, new Vector2(4f, 0f), new Vector2(68f, 68f));
         var coinsArea = Ui.Create("CoinsArea", pill.RectTransform);
-        UiKit.Inset(coinsArea, new Vector2(62f, 0f), new Vector2(-8f, 0f));
+        UiKit.Inset(coinsArea, new Vector2(76f, 0f), new Vector2(-10f, 0f));
         var coins = HudKit.Label(coinsArea, null, UiFontSizes.Badge, Color.White, UiPalette.PrimaryOutline, "0");
         coins.BestFit = true;
         coins.MaxSize = UiFontSizes.Badge;
@@ -188,6 +192,7 @@ internal static class RewardWindowBuilder
         var row = Ui.Create("Segments", face).Place(UiAnchor.Top, new Vector2(0f, -SegmentsTop), new Vector2(size.X - 100f, 120f));
         HudKit.Shape("Track", row, UiPalette.FrameRim, 30f).RectTransform.Stretch(-8f);
         var ranks = segments.Select(s => s.Multiplier).Distinct().OrderBy(m => m).ToList();
+        var segmentFont = SegmentFontSize(segments, size.X - 100f, 120f);
         foreach (var segment in segments)
         {
             var colour = SegmentColours[Math.Min(SegmentColours.Length - 1, ranks.IndexOf(segment.Multiplier) * (SegmentColours.Length - 1) / Math.Max(1, ranks.Count - 1))];
@@ -199,11 +204,10 @@ internal static class RewardWindowBuilder
             cell.RectTransform.OffsetMax = new Vector2(-SegmentGap * 0.5f, 0f);
             var shine = HudKit.Shape("Shine", cell.RectTransform, UiPalette.Shine, 18f);
             UiKit.Inset(shine.RectTransform, new Vector2(6f, 0f), new Vector2(-6f, -6f), new Vector2(0f, 0.55f), Vector2.One);
-            var amount = HudKit.Label(cell.RectTransform, null, UiFontSizes.Small, Color.White, UiPalette.FrameRim, "+" + segment.Multiplier);
-            amount.RectTransform.Stretch(4f);
-            amount.BestFit = true;
-            amount.MaxSize = UiFontSizes.Small;
-            amount.MinSize = UiFontSizes.Small * 0.5f;
+            var amount = HudKit.Label(cell.RectTransform, null, segmentFont, Color.White, UiPalette.FrameRim, SegmentText(segment));
+            amount.RectTransform.Stretch(SegmentLabelMargin);
+            amount.BestFit = false;
+            amount.FontSize = segmentFont;
         }
 
         var roulette = card.SceneObject.AddComponent<Roulette>();
@@ -243,15 +247,18 @@ internal static class RewardWindowBuilder
     {
         var button = UiKit.AccentButton(face, "RouletteButton", string.Empty, RouletteButtonSize);
         button.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 40f), RouletteButtonSize);
-        var buttonFace = Child(button.RectTransform, "Face");
-        HudKit.Icon("Video", buttonFace, HudIcons.Video, new Vector2(104f, 78f), new Vector2(-190f, 0f));
-        var coin = UiKit.CoinIcon(buttonFace, 76f);
-        coin.Place(UiAnchor.Center, new Vector2(-70f, 0f), new Vector2(76f, 76f));
-        var labelArea = Child(button.RectTransform, "Face/LabelArea");
-        UiKit.Inset(labelArea, new Vector2(240f, 0f), new Vector2(-30f, 0f));
-        var total = labelArea.GetComponentInChildren<Text>(includeInactive: true)!;
+        // Video mark, coin and total in one centred row.
+        var row = Child(button.RectTransform, "Face/LabelArea");
+        var total = row.GetComponentInChildren<Text>(includeInactive: true)!;
+        UiKit.Inset(row, Vector2.Zero, Vector2.Zero);
+        UiKit.AsIconTextRow(row, new RectPadding(44f, 44f, 8f, 8f), 18f);
+        var video = HudKit.Icon("Video", row, HudIcons.Video, new Vector2(104f, 78f));
+        UiKit.FixedSize(video.RectTransform, new Vector2(104f, 78f));
+        var coin = UiKit.CoinIcon(row, 76f);
+        UiKit.FixedSize(coin, new Vector2(76f, 76f));
+        total.Transform.SetAsLastSibling();
         total.Value = string.Empty;
-        total.Alignment = UiAlignment.MiddleLeft;
+        total.Alignment = UiAlignment.MiddleCenter;
         total.FontSize = UiFontSizes.Title;
         total.BestFit = true;
         total.MaxSize = UiFontSizes.Title;
@@ -273,6 +280,35 @@ internal static class RewardWindowBuilder
         rouletteButton.MultipliedRewardValueText = total;
         return rouletteButton;
     }
+
+    /// <summary>
+    /// One size for every segment's label, the largest at which the longest label still fits its segment, so the
+    /// row reads as one scale rather than labels shrunk each to its own width.
+    /// </summary>
+    internal static float SegmentFontSize(IReadOnlyList<Segment> segments, float rowWidth, float rowHeight)
+    {
+        var measurer = TextMetrics.Measurer;
+        var size = UiFontSizes.Small;
+        var height = rowHeight - (2f * SegmentLabelMargin);
+        while (measurer.LineHeight(size) > height && size > 1f)
+        {
+            size -= 1f;
+        }
+
+        foreach (var segment in segments)
+        {
+            var room = ((segment.RightEndpoint - segment.LeftEndpoint) * rowWidth) - SegmentGap - (2f * SegmentLabelMargin);
+            var width = measurer.MeasureWidth(SegmentText(segment), size);
+            if (width > room && width > 0f)
+            {
+                size = MathF.Floor(size * MathF.Max(0f, room) / width);
+            }
+        }
+
+        return MathF.Max(1f, size);
+    }
+
+    internal static string SegmentText(Segment segment) => "+" + segment.Multiplier;
 
     private static RectTransform Child(RectTransform parent, string path) =>
         parent.Transform.Find(path)?.SceneObject.GetComponent<RectTransform>()

@@ -32,7 +32,7 @@ public static class SettingsWindowTemplate
     private const float KnobSize = 78f;
     private static readonly Vector2 SwitchSize = new(176f, 92f);
     private static readonly Vector2 LanguageSize = new(356f, 108f);
-    private static readonly Vector2 RestartSize = new(440f, 136f);
+    private static readonly Vector2 RestartSize = new(560f, 136f);
 
     private static readonly Color Track = new(0.84f, 0.76f, 0.62f);
     private static readonly Color TrackWell = new(0.74f, 0.65f, 0.50f);
