@@ -24,6 +24,9 @@ internal sealed class BookOrientationLayout : Component
 
     public int LandscapeColumns { get; set; } = 5;
 
+    /// <summary>Parts of the window that move to other places of their parent when the window turns.</summary>
+    public List<Region> Regions { get; } = new();
+
     protected override void OnEnable() => Apply();
 
     protected override void LateUpdate() => Apply();
@@ -47,6 +50,19 @@ internal sealed class BookOrientationLayout : Component
         {
             Grid.ConstraintCount = landscape ? LandscapeColumns : PortraitColumns;
         }
+
+        foreach (var region in Regions)
+        {
+            if (region.Target.IsAlive())
+            {
+                var inset = landscape ? region.Landscape : region.Portrait;
+                region.Target.AnchorMin = inset.AnchorMin;
+                region.Target.AnchorMax = inset.AnchorMax;
+                region.Target.Pivot = new Vector2(0.5f, 0.5f);
+                region.Target.OffsetMin = inset.OffsetMin;
+                region.Target.OffsetMax = inset.OffsetMax;
+            }
+        }
     }
 
     /// <summary>
@@ -54,4 +70,14 @@ internal sealed class BookOrientationLayout : Component
     /// for an element that nothing else scales.
     /// </summary>
     public readonly record struct Placement(Vector2 Anchor, Vector2 Position, Vector2 Size, float? Scale = null);
+
+    /// <summary>A rectangle by its anchors and its corners' offsets from them.</summary>
+    public readonly record struct Inset(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 OffsetMin, Vector2 OffsetMax)
+    {
+        /// <summary>An element of <paramref name="size"/> whose top left corner is <paramref name="topLeft"/> from its parent's.</summary>
+        public static Inset FromTopLeft(Vector2 topLeft, Vector2 size) =>
+            new(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(topLeft.X, topLeft.Y - size.Y), new Vector2(topLeft.X + size.X, topLeft.Y));
+    }
+
+    public readonly record struct Region(RectTransform Target, Inset Portrait, Inset Landscape);
 }

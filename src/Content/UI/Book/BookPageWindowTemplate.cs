@@ -18,9 +18,14 @@ public static class BookPageWindowTemplate
     public const string Path = "UI/Windows/BookPageWindow";
 
     public static readonly Vector2 PortraitSize = new(960f, 1560f);
+    public static readonly Vector2 LandscapeSize = new(1700f, 900f);
 
     private const float Side = 36f;
     private const float RecipeSize = 104f;
+    private const float StatWidth = 300f;
+
+    // Where the left column ends in landscape, as a share of the page's width.
+    private const float LandscapeSplit = 0.45f;
 
     public static SceneObject Build()
     {
@@ -48,21 +53,30 @@ public static class BookPageWindowTemplate
         var body = frame.Body;
         var window = root.SceneObject.AddComponent<BookPageWindow>();
 
-        // Left column (or top in portrait): the picture and the stats.
+        var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
+        layout.Target = fit;
+        layout.Portrait = new(UiAnchor.Center, Vector2.Zero, PortraitSize);
+        layout.Landscape = new(UiAnchor.Center, Vector2.Zero, LandscapeSize);
+        var top = new Vector2(0f, 1f);
+        var topRight = Vector2.One;
+
+        // Portrait: picture and stats, description, strong-against, recipes from the top down. Landscape: the
+        // first two at the left, the other two at the right, the recipes side by side.
         var head = Ui.Create("Head", body);
-        UiKit.Inset(head, new Vector2(0f, -400f), Vector2.Zero, new Vector2(0f, 1f), Vector2.One);
+        layout.Regions.Add(new(head, new(top, topRight, new Vector2(0f, -400f), Vector2.Zero), new(top, new Vector2(LandscapeSplit, 1f), new Vector2(0f, -380f), Vector2.Zero)));
         var picture = BookKit.PictureWell(head, "Portrait", 340f, out var well);
         well.Place(UiAnchor.TopLeft, new Vector2(Side, -Side), new Vector2(340f));
         window.Image = picture;
-        window.HpValue = BookKit.StatLine(head, "Health", BookIcons.Heart, new Vector2(420f, -40f), 420f);
-        window.StrengthValue = BookKit.StatLine(head, "Damage", BookIcons.Sword, new Vector2(420f, -150f), 420f);
-        window.AttackSpeedValue = BookKit.StatLine(head, "AttackPace", BookIcons.Clock, new Vector2(420f, -260f), 420f);
+        window.HpValue = BookKit.StatLine(head, "Health", BookIcons.Heart, new Vector2(420f, -40f), StatWidth);
+        window.StrengthValue = BookKit.StatLine(head, "Damage", BookIcons.Sword, new Vector2(420f, -150f), StatWidth);
+        window.AttackSpeedValue = BookKit.StatLine(head, "AttackPace", BookIcons.Clock, new Vector2(420f, -260f), StatWidth);
         window.HardMoneyView = BookKit.HardMoneyCounter(body, UiAnchor.BottomRight, new Vector2(-30f, 24f), 260f);
 
-        var details = Ui.Create("Details", body);
-        UiKit.Inset(details, Vector2.Zero, new Vector2(0f, -400f));
-        var description = Ui.Create("DescriptionHolder", details);
-        UiKit.Inset(description, new Vector2(Side, -200f), new Vector2(-Side, -10f), new Vector2(0f, 1f), Vector2.One);
+        var description = Ui.Create("DescriptionHolder", body);
+        layout.Regions.Add(new(
+            description,
+            new(top, topRight, new Vector2(Side, -600f), new Vector2(-Side, -410f)),
+            new(Vector2.Zero, new Vector2(LandscapeSplit, 1f), new Vector2(Side, 24f), new Vector2(-Side, -390f))));
         HudKit.Shape("Well", description, new Color(1f, 1f, 1f, 0.45f), 24f).RectTransform.Stretch();
         var descriptionText = Ui.Label("DescriptionText", description, string.Empty, UiFontSizes.Small, UiAlignment.MiddleCenter, UiPalette.Ink);
         descriptionText.RectTransform.Stretch(18f);
@@ -73,17 +87,29 @@ public static class BookPageWindowTemplate
         window.DescriptionText = descriptionText;
         window.DescriptionHolder = description.SceneObject;
 
-        BookKit.Caption(details, BookKit.StrongAgainstTerm, -220f, Side);
-        window.WeakOpponentsContainer = BookKit.IconStrip(details, "WeakOpponents", -284f, 162f, 76f, Side).Transform;
+        var opponents = Ui.Create("StrongAgainst", body);
+        layout.Regions.Add(new(
+            opponents,
+            new(top, topRight, new Vector2(0f, -846f), new Vector2(0f, -620f)),
+            new(new Vector2(LandscapeSplit, 1f), topRight, new Vector2(0f, -240f), Vector2.Zero)));
+        BookKit.Caption(opponents, BookKit.StrongAgainstTerm, 0f, Side);
+        window.WeakOpponentsContainer = BookKit.IconStrip(opponents, "WeakOpponents", -64f, 162f, 76f, Side).Transform;
 
-        var recipes = Ui.Create("Recipes", details);
-        UiKit.Inset(recipes, new Vector2(0f, 0f), new Vector2(0f, -456f));
+        var recipes = Ui.Create("Recipes", body);
+        layout.Regions.Add(new(
+            recipes,
+            new(Vector2.Zero, topRight, Vector2.Zero, new Vector2(0f, -856f)),
+            new(new Vector2(LandscapeSplit, 0f), topRight, Vector2.Zero, new Vector2(0f, -250f))));
         BookKit.Caption(recipes, BookKit.MergedFromTerm, 0f, Side);
         for (var i = 0; i < 3; i++)
         {
             var row = BookKit.RecipeRow(recipes, "Recipe" + (i + 1), withResult: false, RecipeSize);
             var rect = row.SceneObject.GetComponent<RectTransform>()!;
-            rect.Place(UiAnchor.TopLeft, new Vector2(Side, -70f - (i * (RecipeSize + 14f))), rect.SizeDelta);
+            var size = rect.SizeDelta;
+            layout.Regions.Add(new(
+                rect,
+                BookOrientationLayout.Inset.FromTopLeft(new Vector2(Side, -70f - (i * (RecipeSize + 14f))), size),
+                BookOrientationLayout.Inset.FromTopLeft(new Vector2(Side + (i * (size.X + 24f)), -70f), size)));
             window.ParticipateInRecipes.Add(row);
         }
 
