@@ -6,6 +6,8 @@ using Quarlex.Game.Tests.Battleground;
 using Quarlex.Game.Tests.PlayStates;
 using Quarlex.Platform.Mediation;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Rewards;
+using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Sound;
@@ -132,6 +134,40 @@ public sealed class LiveAdsTests
         PublisherFolder.Delete(folder);
     }
 
+    [Fact]
+    public void The_roulette_bonus_bought_by_video_after_a_win_is_paid_with_the_level_reward_and_takes_the_interstitials_place()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        using (var game = new LevelGame(folder, p => Strong(p, 5)))
+        {
+            var host = game.Board.Host;
+            var clock = new ManualClock();
+            ((AdsService)game.Board.Session.Service<IAdsService>()).Clock = clock;
+            clock.Advance(TimeSpan.FromMinutes(4));
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.RewardedVideo), "a rewarded video is loaded");
+            var window = Assert.IsType<WinWindow>(game.Fight());
+            Assert.True(window.IsRouletteActive);
+            var money = game.Progress.Wallet.MoneyCount;
+            var levelReward = game.Board.Session.Service<IRewardService>().CurrentRewardValue;
+
+            game.Tap(window.Roulette.RouletteButton);
+            host.TickFrames(1);
+            var video = SceneObject.FindFirst<RewardedAdView>()!;
+            Assert.Equal(AdPlacement.roulette_after_win.ToString(), video.Placement);
+            host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds * 1.2f);
+            game.Tap(video.CloseButton);
+            host.TickFrames(2);
+            Assert.True(window.IsRouletteButtonClicked);
+
+            game.Collect(window);
+
+            Assert.True(game.Progress.Wallet.MoneyCount > money + levelReward, $"{game.Progress.Wallet.MoneyCount} after {money} and a reward of {levelReward}");
+            Assert.Null(SceneObject.FindFirst<InterstitialAdView>());
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
     public static TheoryData<string, float, bool> Banners => new()
     {
         { "ads on, the SDK quick", 0.1f, false },
@@ -167,9 +203,11 @@ public sealed class LiveAdsTests
         PublisherFolder.Delete(folder);
     }
 
-    private static void Strong(PlayerProgress p)
+    private static void Strong(PlayerProgress p) => Strong(p, 2);
+
+    private static void Strong(PlayerProgress p, uint level)
     {
-        p.CurrentLevelData = new LevelData { LevelNumber = 2, Location = LocationType.Moon, EnemyGridData = new GridData(true) { FighterIds = LevelGame.Weak.ToList() } };
+        p.CurrentLevelData = new LevelData { LevelNumber = level, Location = LocationType.Moon, EnemyGridData = new GridData(true) { FighterIds = LevelGame.Weak.ToList() } };
         p.PlayerGridData.FighterIds = LevelGame.Strong.ToList();
     }
 }
