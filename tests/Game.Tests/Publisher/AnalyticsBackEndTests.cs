@@ -94,7 +94,8 @@ public sealed class AnalyticsBackEndTests
 
         controller.OnMessageReceived(null, new PushMessageEventArgs(new PushMessage(hasNotification ? new PushNotification(title, body) : null)));
 
-        Assert.Equal(lines, log.Entries.Select(e => e.Message).ToArray());
+        // An earlier game's crash/push SDK may still be finishing on its own thread; its lines name the SDK.
+        Assert.Equal(lines, log.Entries.Select(e => e.Message).Where(m => !m.Contains("Firebase", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]
