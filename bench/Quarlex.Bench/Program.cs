@@ -10,6 +10,7 @@ public static class Program
         new("ui", "headless frames of the demo interface with the settings window open: layout and draw list, ms and bytes a frame", o => UiBenchmark.Run(o.Frames)),
         new("fight", $"whole headless fights of two full grids of the strongest fighters, {FightBenchmark.MeasuredRounds} judged (--rounds N) after {FightBenchmark.DefaultWarmUpRounds} warm-up rounds (--warm-up N), tiered compilation off: times faster than real time, frame times, bytes a frame", o => FightBenchmark.Run(o.Rounds ?? FightBenchmark.MeasuredRounds, o.WarmUp, o.Stages, o.Allocations)),
         new("growth", $"the headless frame of the fight of two full grids with {string.Join(", ", GrowthBenchmark.Summons)} summoned units added, {GrowthBenchmark.MeasuredCycles} judged cycles (--rounds N) after {GrowthBenchmark.DefaultWarmUpCycles} warm-up (--warm-up N)", o => GrowthBenchmark.Run(o.Rounds ?? GrowthBenchmark.MeasuredCycles, o.WarmUp, o.Stages)),
+        new("soak", $"a long session of the real game headless through pointer input (buy, merge, fight, collect), {SoakBenchmark.DefaultLevels} levels (--rounds N): heap, resident memory, live components and objects every {SoakBenchmark.ReportEvery} levels, and their growth from level {SoakBenchmark.JudgedFrom}", o => SoakBenchmark.Run(o.Rounds ?? SoakBenchmark.DefaultLevels)),
     };
 
     public static int Main(string[] args) => BenchMenu.Run("Quarlex.Bench", Benchmarks, args);
