@@ -5,6 +5,7 @@ using Quarlex.Content.Fighters;
 using Quarlex.Content.Publisher;
 using Quarlex.Content.Scenes;
 using Quarlex.Content.UI;
+using Quarlex.Content.UI.Atlas;
 using Quarlex.Content.UI.Book;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Content.UI.FightHud;
@@ -37,6 +38,7 @@ public static class GameContent
         RewardsContent.Register(loop);
         TutorialContent.Register(loop);
         LeaderboardContent.Register(loop);
+        NewFighterPanelTemplate.Register(loop);
         FighterContent.Register(loop);
         BattlegroundContent.Register(loop);
         LocationScenes.Register(loop);

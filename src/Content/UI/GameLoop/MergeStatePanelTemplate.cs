@@ -5,6 +5,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Animations;
+using Quarlex.Source.Scripts.Meta.Atlas;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
@@ -94,6 +95,14 @@ public static class MergeStatePanelTemplate
         fx.CoinFx = coins;
         fx.SellCoinFxTransform = sellFx.Transform;
         panel.CoinFxPlayer = fx;
+
+        var tourOverlay = Ui.Create("BookTourOverlay", root).Stretch();
+        var overlay = tourOverlay.SceneObject.AddComponent<AtlasWindow>();
+        tourOverlay.SceneObject.SetActive(false);
+        var tour = root.SceneObject.AddComponent<BookTutorialHandler>();
+        tour.Overlay = overlay;
+        tour.Book = panel.Book.SceneObject;
+        panel.BookTutorial = tour;
 
         var opener = root.SceneObject.AddComponent<ElementsOpener>();
         opener.GameObjects.Add(panel.LeaderboardButton.SceneObject);

@@ -10,6 +10,7 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
 using Quarlex.Source.Scripts.Meta.Book;
+using Quarlex.Source.Scripts.Meta.Atlas;
 using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
@@ -243,6 +244,10 @@ public sealed class WindowService : IWindowService
         else if (type == PanelType.HealthBarPanel && panel is HealthBarPanel healthBars)
         {
             healthBars.Construct(_battleService);
+        }
+        else if (type == PanelType.NewFighterPanel && panel is NewFighterPanel newFighter)
+        {
+            newFighter.Construct(_timeScale, _input, _vibration, _uiSounds);
         }
         else if (type == PanelType.OfflineRewardPanel && panel is OfflineRewardPanel daily)
         {

@@ -7,6 +7,7 @@ using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
+using Quarlex.Source.Scripts.Meta.Atlas;
 using Quarlex.Source.Scripts.Meta.Cheats;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
@@ -80,6 +81,9 @@ public class MergeStatePanel : PanelBase
 
     public ElementsOpener ElementsOpener { get; set; } = null!;
 
+    /// <summary>The guided book tour, ended as soon as the panel is built.</summary>
+    public BookTutorialHandler? BookTutorial { get; set; }
+
     /// <summary>A rewarded buy is waiting for its video; every buy button shows Inactive meanwhile.</summary>
     public bool IsRewardedBuyPending => _isPlayVideoClicked;
 
@@ -119,7 +123,7 @@ public class MergeStatePanel : PanelBase
             button.Construct(ads, iapService, staticData, progressService, windows);
         }
 
-        // Still to come here: the book tutorial, with the input service.
+        BookTutorial?.Init(fightersOpenEventService, windows, progressService, savedLoad, input);
         ElementsOpener.Init(progressService);
         _defaultStartFightButtonSize = StartFightButton.Transform.LocalScale.X;
     }
