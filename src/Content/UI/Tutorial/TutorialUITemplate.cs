@@ -24,7 +24,7 @@ public static class TutorialUITemplate
     public const string NextTerm = "Next";
     public const float CoverFadeSeconds = 0.3f;
 
-    public static readonly Color Shade = new(0.02f, 0.03f, 0.1f, 0.62f);
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.1f, 0.72f);
     public static readonly Color HoleRim = new(1f, 0.86f, 0.3f, 0.95f);
     public static readonly Color ArrowColor = new(1f, 0.86f, 0.3f, 0.95f);
     /// <summary>A little smaller than a level's cards, so that the cut-out round the card leaves a margin.</summary>
@@ -51,15 +51,15 @@ public static class TutorialUITemplate
         panel.NextButtonTapPoint = TapPoint(next.RectTransform, new Vector2(0f, -10f));
 
         var cards = Ui.Create("BuyRow", root);
-        layout.Add(cards, new(UiAnchor.Bottom, new Vector2(0f, MergeStatePanelTemplate.CardRest), new Vector2(2f * MergeStatePanelTemplate.CardSpacing, CardSize.Y)), new(UiAnchor.BottomLeft, new Vector2(40f, 60f), new Vector2(2f * MergeStatePanelTemplate.CardSpacing, CardSize.Y), 0.8f));
-        panel.BuyWaterButton = BuyCard(cards, "BuyWaterButton", UiAnchor.Left);
-        panel.BuyTerraButton = BuyCard(cards, "BuyTerraButton", UiAnchor.Right);
+        layout.Add(cards, new(UiAnchor.Bottom, new Vector2(0f, MergeStatePanelTemplate.CardRest), CardSize), new(UiAnchor.BottomLeft, new Vector2(150f, 70f), CardSize));
+        panel.BuyWaterButton = BuyCard(cards, "BuyWaterButton", 0f);
+        panel.BuyTerraButton = BuyCard(cards, "BuyTerraButton", MergeStatePanelTemplate.CardSpacing);
         panel.BuyTerraButton.SceneObject.SetActive(false);
 
         var fightSlot = Ui.Create("FightSlot", root);
         layout.Add(fightSlot, new(UiAnchor.Bottom, new Vector2(0f, 52f), MergeStatePanelTemplate.FightSize), new(UiAnchor.BottomRight, new Vector2(-90f, 76f), MergeStatePanelTemplate.FightSize));
         panel.StartFightButton = MergeStatePanelTemplate.FightButton(fightSlot);
-        panel.FightButtonTapPoint = TapPoint(panel.StartFightButton.RectTransform, new Vector2(40f, -20f));
+        panel.FightButtonTapPoint = TapPoint(panel.StartFightButton.RectTransform, new Vector2(150f, 10f));
 
         panel.FingerPointerAnimator = Finger(root, arrow);
         return root.SceneObject;
@@ -141,16 +141,16 @@ public static class TutorialUITemplate
 
         var tail = Ui.Image("StartDot", start, ArrowColor);
         tail.RaycastTarget = false;
-        tail.CornerRadius = 22f;
-        tail.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f));
+        tail.CornerRadius = 17f;
+        tail.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(34f, 34f));
         var head = Ui.Image("EndRing", end, ArrowColor);
         head.RaycastTarget = false;
-        head.CornerRadius = 36f;
-        head.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(72f, 72f));
-        var hole = Ui.Image("EndRingHole", head.RectTransform, new Color(1f, 1f, 1f, 0.35f));
+        head.CornerRadius = 30f;
+        head.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(60f, 60f));
+        var hole = Ui.Image("EndRingHole", head.RectTransform, new Color(1f, 1f, 1f, 0.45f));
         hole.RaycastTarget = false;
-        hole.CornerRadius = 26f;
-        hole.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(52f, 52f));
+        hole.CornerRadius = 20f;
+        hole.RectTransform.Place(UiAnchor.Center, Vector2.Zero, new Vector2(40f, 40f));
 
         arrow.ArrowImage = body;
         arrow.StartPoint = start;
@@ -182,12 +182,12 @@ public static class TutorialUITemplate
         return info;
     }
 
-    private static BuyButtonTutorial BuyCard(RectTransform row, string name, Vector2 side)
+    private static BuyButtonTutorial BuyCard(RectTransform row, string name, float x)
     {
         var rim = Ui.Image(name, row, UiPalette.FrameRim);
         rim.CornerRadius = 46f;
         rim.RaycastTarget = true;
-        rim.RectTransform.Place(UiAnchor.Center, new Vector2(side.X < 0.5f ? -MergeStatePanelTemplate.CardSpacing * 0.5f : MergeStatePanelTemplate.CardSpacing * 0.5f, 0f), CardSize);
+        rim.RectTransform.Place(UiAnchor.Center, new Vector2(x, 0f), CardSize);
         HudKit.Shape("Lip", rim.RectTransform, HudKit.CardLip, 40f).RectTransform.Stretch(6f);
         var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
         UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
@@ -214,7 +214,8 @@ public static class TutorialUITemplate
         buy.Button = button;
         buy.Icon = portrait;
         buy.PriceText = priceText;
-        buy.TapPoint = TapPoint(rim.RectTransform, new Vector2(20f, 10f));
+        // Over the portrait, so the hand leaves the price in sight.
+        buy.TapPoint = TapPoint(rim.RectTransform, new Vector2(36f, 46f));
         return buy;
     }
 
