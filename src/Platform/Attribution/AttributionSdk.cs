@@ -17,6 +17,7 @@ public sealed class AttributionSdk : EngineSystem
     private Outbox _outbox = null!;
     private bool _started;
     private string? _pendingPushToken;
+    private bool _dropReported;
 
     public static AttributionSdk Current => EngineLoop.Current.GetSystem<AttributionSdk>();
 
@@ -117,7 +118,13 @@ public sealed class AttributionSdk : EngineSystem
             return true;
         }
 
-        Log.Warning($"[Attribution] an {kind} before the SDK started is dropped");
+        // Once: without its token the SDK never starts, and every record of the game would say so again.
+        if (!_dropReported)
+        {
+            _dropReported = true;
+            Log.Warning($"[Attribution] an {kind} before the SDK started is dropped, as are the ones after it until it starts");
+        }
+
         return false;
     }
 

@@ -19,6 +19,7 @@ public sealed class GameAnalyticsSdk : EngineSystem
     private readonly Dictionary<string, string> _remoteValues = new(StringComparer.Ordinal);
     private Outbox _outbox = null!;
     private bool _subscribedToImpressions;
+    private bool _dropReported;
 
     public static GameAnalyticsSdk Current => EngineLoop.Current.GetSystem<GameAnalyticsSdk>();
 
@@ -141,7 +142,13 @@ public sealed class GameAnalyticsSdk : EngineSystem
             return true;
         }
 
-        Log.Warning($"[GameAnalytics] a {kind} event before the SDK started is dropped");
+        // Once: without its keys the SDK never starts, and every event of the game would say so again.
+        if (!_dropReported)
+        {
+            _dropReported = true;
+            Log.Warning($"[GameAnalytics] a {kind} event before the SDK started is dropped, as are the ones after it until it starts");
+        }
+
         return false;
     }
 

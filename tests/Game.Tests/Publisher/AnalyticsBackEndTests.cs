@@ -81,6 +81,21 @@ public sealed class AnalyticsBackEndTests
         Assert.Equal(new[] { GameAnalyticsSettings.Android }, settings.Platforms);
     }
 
+    [Fact]
+    public void Events_before_the_sdk_starts_are_dropped_with_one_warning_and_none_is_written()
+    {
+        using var game = new GameTestHost();
+        using var log = Log.Capture();
+        var sdk = GameAnalyticsSdk.Current;
+
+        sdk.NewDesignEvent("a");
+        sdk.NewProgressionEvent(GameAnalyticsProgressionStatus.Start, "level_1");
+        sdk.NewDesignEvent("b");
+
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[GameAnalytics]", StringComparison.Ordinal));
+        Assert.Empty(PublisherFolder.Lines(game.DataDirectory, GameAnalyticsSdk.BackEndName));
+    }
+
     [Theory]
     [InlineData(false, null, null, new[] { "Received a new push notification!" })]
     [InlineData(true, null, null, new[] { "Received a new push notification!" })]
