@@ -19,13 +19,14 @@ public static class DrawBenchmark
 
     public static int Run(int frames, int width, int height)
     {
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.MultisamplingAsked(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"bench: {error}");
             return 2;
         }
 
+        Console.WriteLine($"draw: {window.Width}x{window.Height}, renderer {window.Renderer}, multisampling {(window.Multisampled ? "on" : "off")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
         var data = BenchEnvironment.NewDataFolder();
         var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
         var renderer = new RaylibRenderer(loop);

@@ -24,7 +24,7 @@ public static class FightDrawBenchmark
 
     public static int Run(int frames, int width, int height, string? screenshots = null, bool stages = false)
     {
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.MultisamplingAsked(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"bench: {error}");
@@ -38,7 +38,7 @@ public static class FightDrawBenchmark
         var budgetMs = small ? 1000.0 / 120.0 : 1000.0 / 60.0;
         var stressFps = small ? 60.0 : 30.0;
         var size = $"{window.Width}x{window.Height}";
-        Console.WriteLine($"fight-draw: {size}, {BenchEnvironment.RuntimeSummary()}");
+        Console.WriteLine($"fight-draw: {size}, renderer {window.Renderer}, multisampling {(window.Multisampled ? "on" : "off")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {BenchEnvironment.RuntimeSummary()}");
         try
         {
             window.TargetFrameRate = 0;

@@ -31,7 +31,7 @@ internal static class DesktopRunner
             return 2;
         }
 
-        var window = RaylibWindow.TryOpen(options.Width, options.Height, "Quarlex", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(options.Width, options.Height, "Quarlex", RaylibWindow.MultisamplingAsked(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"Quarlex: {error}");

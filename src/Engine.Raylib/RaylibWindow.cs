@@ -1,4 +1,5 @@
 using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Rendering;
 using Raylib_cs;
 
 namespace Quarlex.Engine.RaylibBackend;
@@ -32,28 +33,27 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
 
-    /// <summary>
-    /// Whether to ask for 4x multisampling: QUARLEX_MSAA=1 or 0 decides; otherwise yes, except where drawing is
-    /// likely done in software (LIBGL_ALWAYS_SOFTWARE, or a display made by xvfb-run), which it would slow
-    /// down several times over.
-    /// </summary>
-    public static bool AntialiasingByDefault()
+    /// <summary>The driver's name for what draws (GL_RENDERER), or "unknown" where it cannot be read.</summary>
+    public string Renderer { get; private init; } = "unknown";
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampled { get; private init; }
+
+    /// <summary>Multisampling as QUARLEX_MSAA asks it: 1 on, 0 off, otherwise chosen by the renderer.</summary>
+    public static Multisampling MultisamplingAsked() => Environment.GetEnvironmentVariable("QUARLEX_MSAA") switch
     {
-        switch (Environment.GetEnvironmentVariable("QUARLEX_MSAA"))
-        {
-            case "1":
-                return true;
-            case "0":
-                return false;
-        }
+        "1" => Multisampling.On,
+        "0" => Multisampling.Off,
+        _ => Multisampling.ByRenderer,
+    };
 
-        var software = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true";
-        var virtualDisplay = Environment.GetEnvironmentVariable("XAUTHORITY")?.Contains("xvfb-run", StringComparison.Ordinal) == true;
-        return !software && !virtualDisplay;
-    }
-
-    /// <summary>Opens a resizable window; answers null and why when there is no display or it fails to open.</summary>
-    public static RaylibWindow? TryOpen(int width, int height, string title, bool antialias, out string? error)
+    /// <summary>
+    /// Opens a resizable window; answers null and why when there is no display or it fails to open. Chosen by the
+    /// renderer, multisampling is on unless the renderer is a software one, where it would slow every frame
+    /// down several times over: the window opens hidden without it, and once the renderer has named itself is
+    /// either shown or, on hardware, opened again with it.
+    /// </summary>
+    public static RaylibWindow? TryOpen(int width, int height, string title, Multisampling multisampling, out string? error)
     {
         error = DisplayProbe.Problem();
         if (error is not null)
@@ -61,22 +61,36 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
 
+        width = Math.Max(64, width);
+        height = Math.Max(64, height);
+        string? renderer;
+        var multisampled = multisampling == Multisampling.On;
         try
         {
             // raylib reports every step of start-up; only its warnings and errors are worth a player's console.
             Raylib.SetTraceLogLevel(TraceLevel);
-            var flags = ConfigFlags.ResizableWindow;
-            if (antialias)
+            var byRenderer = multisampling == Multisampling.ByRenderer;
+            if (!Open(width, height, title, multisampled, hidden: byRenderer, out error))
             {
-                flags |= ConfigFlags.Msaa4xHint;
+                return null;
             }
 
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
-            if (!Raylib.IsWindowReady())
+            renderer = GlFlush.RendererName();
+            if (byRenderer && !GraphicsRenderer.IsSoftware(renderer))
             {
-                error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
-                return null;
+                Raylib.CloseWindow();
+                multisampled = Open(width, height, title, multisampled: true, hidden: false, out error);
+                if (!multisampled && !Open(width, height, title, multisampled: false, hidden: false, out error))
+                {
+                    return null;
+                }
+
+                error = null;
+                renderer = GlFlush.RendererName() ?? renderer;
+            }
+            else if (byRenderer)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
@@ -89,7 +103,37 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
         // Escape belongs to the game (back buttons), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new RaylibWindow(Environment.CurrentManagedThreadId) { _open = true };
+        return new RaylibWindow(Environment.CurrentManagedThreadId)
+        {
+            _open = true,
+            Renderer = string.IsNullOrWhiteSpace(renderer) ? "unknown" : renderer,
+            Multisampled = multisampled,
+        };
+    }
+
+    private static bool Open(int width, int height, string title, bool multisampled, bool hidden, out string? error)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampled)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
+            return false;
+        }
+
+        error = null;
+        return true;
     }
 
     /// <summary>What of raylib's own reports reaches the console.</summary>
@@ -128,4 +172,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
             Raylib.CloseWindow();
         }
     }
+}
+
+/// <summary>Whether a window asks for 4x multisampling.</summary>
+public enum Multisampling
+{
+    /// <summary>On, unless the renderer turns out to be a software one.</summary>
+    ByRenderer,
+    On,
+    Off,
 }
