@@ -19,7 +19,9 @@ public static class GrowthBenchmark
     private const int SettleFrames = 30;
     private const int DenseFrames = 120;
 
-    public static int Run(int measuredCycles, int? warmUpCycles, bool stages)
+    // Unless stacked, one unit a spot: twice the units stand on twice the ground, so what grows with how crowded they
+    // are (the overlaps really there) does not hide how the frame grows with their number.
+    public static int Run(int measuredCycles, int? warmUpCycles, bool stages, bool stacked)
     {
         var data = BenchEnvironment.NewDataFolder();
         var stats = new FrameStats[Summons.Length];
@@ -32,7 +34,7 @@ public static class GrowthBenchmark
             var arena = new FightArena(host.Loop, () => host.Tick(HeadlessHost.DefaultFrame));
             arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
             var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
-            Console.WriteLine($"growth: both grids [{string.Join(", ", team)}] ({FightArena.CellsPerGrid} a side), headless, 1/60 s frames, {DenseFrames} frames after {SettleFrames} once the units are added");
+            Console.WriteLine($"growth: both grids [{string.Join(", ", team)}] ({FightArena.CellsPerGrid} a side), headless, 1/60 s frames, {DenseFrames} frames after {SettleFrames} once the units are added, {(!stacked ? "one a spot in rows of ten, as many rows as they fill" : "stacked in eight rows of ten, --stacked")}");
             arena.Arrange(team, team);
 
             var compilation = new CompilationWatch();
@@ -50,7 +52,7 @@ public static class GrowthBenchmark
                     }
 
                     var cycleStats = new FrameStats(DenseFrames);
-                    added[k] = Measure(arena, host, team, Summons[k], cycleStats, judging ? stats[k] : null, judging ? probes[k] : null);
+                    added[k] = Measure(arena, host, team, Summons[k], !stacked, cycleStats, judging ? stats[k] : null, judging ? probes[k] : null);
                     if (!judging)
                     {
                         Console.WriteLine($"growth warm-up cycle {cycle}, {added[k]} summons: {cycleStats.Times()}");
@@ -87,12 +89,12 @@ public static class GrowthBenchmark
         return linear ? 0 : 1;
     }
 
-    private static int Measure(FightArena arena, HeadlessHost host, int[] team, int summons, FrameStats cycle, FrameStats? pooled, StageProbe? probe)
+    private static int Measure(FightArena arena, HeadlessHost host, int[] team, int summons, bool spread, FrameStats cycle, FrameStats? pooled, StageProbe? probe)
     {
         arena.Abandon(team, team);
         arena.StartFight();
         arena.TickUntil(() => arena.Battle.PlayerTeam!.GetEnemyTeam().TrueForAll(f => f.EnemyTeam is not null), 120, "the fighters start");
-        var added = summons > 0 ? arena.AddSummons(summons) : 0;
+        var added = summons > 0 ? arena.AddSummons(summons, spread) : 0;
         for (var i = 0; i < SettleFrames; i++)
         {
             host.Tick(HeadlessHost.DefaultFrame);

@@ -1,11 +1,11 @@
 namespace Quarlex.Bench;
 
 /// <summary>The options every benchmark may take; each reads only those it uses.</summary>
-public sealed record BenchOptions(int Frames, int Calls, int? Rounds, int? WarmUp, bool Stages, bool Allocations, string? Screenshots, int Width, int Height)
+public sealed record BenchOptions(int Frames, int Calls, int? Rounds, int? WarmUp, bool Stages, bool Allocations, bool Stacked, string? Screenshots, int Width, int Height)
 {
-    public const string Usage = "[--frames N] [--calls N] [--rounds N] [--warm-up N] [--width N --height N] [--stages] [--allocations] [--screenshots DIR]";
+    public const string Usage = "[--frames N] [--calls N] [--rounds N] [--warm-up N] [--width N --height N] [--stages] [--allocations] [--stacked] [--screenshots DIR]";
 
-    public static readonly BenchOptions Defaults = new(600, 200_000, null, null, false, false, null, 540, 960);
+    public static readonly BenchOptions Defaults = new(600, 200_000, null, null, false, false, false, null, 540, 960);
 
     /// <summary>Reads the options after the benchmark's name; null and why when one is wrong.</summary>
     public static BenchOptions? Parse(string[] args, int from, out string? error)
@@ -21,6 +21,9 @@ public sealed record BenchOptions(int Frames, int Calls, int? Rounds, int? WarmU
                     continue;
                 case "--allocations":
                     options = options with { Allocations = true };
+                    continue;
+                case "--stacked":
+                    options = options with { Stacked = true };
                     continue;
                 case "--screenshots" when i + 1 < args.Length:
                     options = options with { Screenshots = args[++i] };

@@ -110,8 +110,12 @@ internal sealed class FightArena
         enemy.Defeated += () => _defeated ??= enemy;
     }
 
-    /// <summary>Adds summoned units to both sides as summoners do, half each, around each side's own fighters.</summary>
-    public int AddSummons(int count)
+    /// <summary>
+    /// Adds summoned units to both sides as summoners do, half each, around each side's own fighters: in rows of ten
+    /// in eight rows, two or more on a spot once there are many; spread, in as many rows as they fill, one a spot,
+    /// so that more units stand as densely as fewer.
+    /// </summary>
+    public int AddSummons(int count, bool spread = false)
     {
         var factory = Service<IGameFactory>();
         var ids = Service<IStaticDataService>();
@@ -140,7 +144,8 @@ internal sealed class FightArena
                 unit.SetEnemyView(ReferenceEquals(own, enemy));
                 own.AddToTeam(unit, true);
                 unit.SetRole(unit.RowType);
-                unit.Transform.Position = anchor.Transform.Position + new Vector3(((i / 2) % 10) - 4.5f, 0f, ((i / 20) % 8) * 0.6f * (ReferenceEquals(own, player) ? -1f : 1f));
+                var row = spread ? i / 20 : (i / 20) % 8;
+                unit.Transform.Position = anchor.Transform.Position + new Vector3(((i / 2) % 10) - 4.5f, 0f, row * 0.6f * (ReferenceEquals(own, player) ? -1f : 1f));
                 unit.StartFightWith(other, own);
                 added++;
             }

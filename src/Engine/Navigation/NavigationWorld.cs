@@ -6,8 +6,9 @@ namespace Quarlex.Engine.Navigation;
 
 /// <summary>
 /// Moves the enabled agents once a frame on game time. Every agent is steered from a snapshot of the frame
-/// before it moves, so the order of agents changes nothing. Avoidance looks at every pair, skipping far ones
-/// early; that stays cheap up to a few hundred agents.
+/// before it moves, so the order of agents changes nothing. Avoidance looks around each agent on a grid of the
+/// ground, nearest cells first, and stops once no farther agent or obstacle could matter, so a crowd costs in
+/// proportion to its size rather than to every pair in it.
 /// </summary>
 public sealed class NavigationWorld : EngineSystem
 {
@@ -19,6 +20,11 @@ public sealed class NavigationWorld : EngineSystem
     private readonly List<NavObstacle> _obstacles = new();
     private AgentState[] _states = new AgentState[32];
     private ObstacleState[] _obstacleStates = new ObstacleState[8];
+    private readonly PlaneGrid _grid = new();
+    private float[] _itemX = new float[40];
+    private float[] _itemZ = new float[40];
+    private float _largestRadius;
+    private float _fastest;
 
     public override FramePhase? Phase => FramePhase.Navigation;
 
@@ -45,17 +51,28 @@ public sealed class NavigationWorld : EngineSystem
             return;
         }
 
-        TakeSnapshot();
-        for (var i = 0; i < _agents.Count; i++)
-        {
-            _states[i].NewVelocity = Steer(i, dt);
-        }
-
+        Plan(dt, pairwise: false);
         for (var i = 0; i < _agents.Count; i++)
         {
             Move(_agents[i], _states[i], dt);
         }
     }
+
+    /// <summary>
+    /// Works out every agent's next velocity from where all stand now, without moving anybody; pairwise looks at
+    /// every pair instead of the grid, the plain way the grid must agree with.
+    /// </summary>
+    internal void Plan(float dt, bool pairwise)
+    {
+        TakeSnapshot();
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _states[i].NewVelocity = Steer(i, dt, pairwise);
+        }
+    }
+
+    /// <summary>The velocity <see cref="Plan"/> gave the agent in a slot.</summary>
+    internal Vector2 Planned(int slot) => _states[slot].NewVelocity;
 
     private static void Add<T>(List<T> list, T item, int slot, Action<T, int> setSlot)
     {
@@ -173,9 +190,38 @@ public sealed class NavigationWorld : EngineSystem
         {
             _obstacleStates[i] = new ObstacleState(Flat(_obstacles[i].Transform.Position), _obstacles[i].Radius);
         }
+
+        // One grid holds both: agents by slot, then obstacles after them, the order a look at each in turn has.
+        var items = _agents.Count + _obstacles.Count;
+        if (_itemX.Length < items)
+        {
+            _itemX = new float[Math.Max(items, _itemX.Length * 2)];
+            _itemZ = new float[_itemX.Length];
+        }
+
+        _largestRadius = 0f;
+        _fastest = 0f;
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            ref readonly var a = ref _states[i];
+            (_itemX[i], _itemZ[i]) = (a.Position.X, a.Position.Y);
+            _largestRadius = MathF.Max(_largestRadius, a.Radius);
+            _fastest = MathF.Max(_fastest, a.CurrentSpeed);
+        }
+
+        for (var k = 0; k < _obstacles.Count; k++)
+        {
+            ref readonly var o = ref _obstacleStates[k];
+            (_itemX[_agents.Count + k], _itemZ[_agents.Count + k]) = (o.Position.X, o.Position.Y);
+            _largestRadius = MathF.Max(_largestRadius, o.Radius);
+        }
+
+        var x = _itemX.AsSpan(0, items);
+        var z = _itemZ.AsSpan(0, items);
+        _grid.Build(x, z, x, z, items, MathF.Max(2f * _largestRadius, 0.25f));
     }
 
-    private Vector2 Steer(int index, float dt)
+    private Vector2 Steer(int index, float dt, bool pairwise)
     {
         ref var me = ref _states[index];
         if (!me.Moving)
@@ -193,7 +239,7 @@ public sealed class NavigationWorld : EngineSystem
             preferred = toDestination / distance * speed;
         }
 
-        var steered = Avoid(index, ref me, preferred, distance);
+        var steered = pairwise ? AvoidPairwise(index, ref me, preferred, distance) : Avoid(index, ref me, preferred, distance);
         me.Avoiding = steered != preferred;
 
         // Speeding up and turning take acceleration; slowing down happens at once, so agents halt where asked.
@@ -204,7 +250,83 @@ public sealed class NavigationWorld : EngineSystem
 
     private Vector2 Avoid(int index, ref AgentState me, Vector2 preferred, float distanceToDestination)
     {
-        var scan = new AvoidanceScan { ThreatGap = float.PositiveInfinity };
+        var scan = AvoidanceScan.Empty;
+        var preferredSpeed = preferred.Length();
+        var position = me.Position;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            return ClampLength(preferred, me.Speed);
+        }
+
+        // How far anything that could matter may be: touching for separation; for a threat, within the look-ahead
+        // at the fastest speed about, short of the destination, and then no farther than the nearest threat so far.
+        var touching = me.Radius + _largestRadius;
+        var ahead = preferredSpeed < 1e-4f
+            ? 0f
+            : MathF.Min(touching + ((preferredSpeed + _fastest) * LookAheadSeconds), distanceToDestination + _largestRadius);
+        var column = _grid.Column(position.X);
+        var row = _grid.Row(position.Y);
+        var cell = _grid.CellSize;
+        var cellX = _grid.OriginX + (column * cell);
+        var cellZ = _grid.OriginZ + (row * cell);
+        var inside = MathF.Max(0f, MathF.Min(MathF.Min(position.X - cellX, cellX + cell - position.X), MathF.Min(position.Y - cellZ, cellZ + cell - position.Y)));
+        var agents = _agents.Count;
+        for (var ring = 0; ; ring++)
+        {
+            if (ring > 0)
+            {
+                var reach = MathF.Max(touching, scan.HasThreat ? MathF.Min(ahead, scan.ThreatGap + touching) : ahead);
+                if (((ring - 1) * cell) + inside > reach
+                    || (column - ring < 0 && row - ring < 0 && column + ring >= _grid.Columns && row + ring >= _grid.Rows))
+                {
+                    break;
+                }
+            }
+
+            var r0 = Math.Max(0, row - ring);
+            var r1 = Math.Min(_grid.Rows - 1, row + ring);
+            for (var r = r0; r <= r1; r++)
+            {
+                // The ring's edge rows whole; between them only its two side cells.
+                var edgeRow = r == row - ring || r == row + ring;
+                var c0 = edgeRow ? Math.Max(0, column - ring) : column - ring;
+                var c1 = edgeRow ? Math.Min(_grid.Columns - 1, column + ring) : column + ring;
+                var step = edgeRow ? 1 : 2 * ring;
+                for (var c = c0; c <= c1; c += step)
+                {
+                    if (c < 0 || c >= _grid.Columns)
+                    {
+                        continue;
+                    }
+
+                    foreach (var j in _grid.Cell(c, r))
+                    {
+                        if (j < agents)
+                        {
+                            ref readonly var other = ref _states[j];
+                            if (j == index || (other.Priority > me.Priority && other.Moving))
+                            {
+                                continue;
+                            }
+
+                            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, other.Position, other.Radius, other.Velocity, other.CurrentSpeed, index < j, j);
+                        }
+                        else
+                        {
+                            ref readonly var obstacle = ref _obstacleStates[j - agents];
+                            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, obstacle.Position, obstacle.Radius, Vector2.Zero, 0f, true, j);
+                        }
+                    }
+                }
+            }
+        }
+
+        return Resolve(scan, preferred, me.Speed);
+    }
+
+    private Vector2 AvoidPairwise(int index, ref AgentState me, Vector2 preferred, float distanceToDestination)
+    {
+        var scan = AvoidanceScan.Empty;
         var preferredSpeed = preferred.Length();
         for (var j = 0; j < _agents.Count; j++)
         {
@@ -216,15 +338,20 @@ public sealed class NavigationWorld : EngineSystem
                 continue;
             }
 
-            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, other.Position, other.Radius, other.Velocity, other.CurrentSpeed, index < j);
+            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, other.Position, other.Radius, other.Velocity, other.CurrentSpeed, index < j, j);
         }
 
         for (var k = 0; k < _obstacles.Count; k++)
         {
             ref readonly var obstacle = ref _obstacleStates[k];
-            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, obstacle.Position, obstacle.Radius, Vector2.Zero, 0f, true);
+            Consider(ref scan, me, preferred, preferredSpeed, distanceToDestination, obstacle.Position, obstacle.Radius, Vector2.Zero, 0f, true, _agents.Count + k);
         }
 
+        return Resolve(scan, preferred, me.Speed);
+    }
+
+    private static Vector2 Resolve(in AvoidanceScan scan, Vector2 preferred, float speed)
+    {
         var result = preferred;
         if (scan.HasThreat)
         {
@@ -236,7 +363,7 @@ public sealed class NavigationWorld : EngineSystem
             result += scan.Separation;
         }
 
-        return ClampLength(result, me.Speed);
+        return ClampLength(result, speed);
     }
 
     private static void Consider(
@@ -249,7 +376,8 @@ public sealed class NavigationWorld : EngineSystem
         float radius,
         Vector2 velocity,
         float speed,
-        bool meFirst)
+        bool meFirst,
+        int item)
     {
         var rel = position - me.Position;
         var combined = me.Radius + radius;
@@ -281,13 +409,16 @@ public sealed class NavigationWorld : EngineSystem
 
         var clearance = (combined * 1.05f) + 0.05f;
         var lateral = Cross(Vector2.Normalize(relative), rel);
-        if (MathF.Abs(lateral) >= clearance || distance - combined >= scan.ThreatGap)
+        // The nearest threat; of two as near, the one first in the order agents, then obstacles, are held in.
+        var gap = distance - combined;
+        if (MathF.Abs(lateral) >= clearance || gap > scan.ThreatGap || (gap == scan.ThreatGap && item > scan.ThreatItem))
         {
             return;
         }
 
         scan.HasThreat = true;
-        scan.ThreatGap = distance - combined;
+        scan.ThreatGap = gap;
+        scan.ThreatItem = item;
         scan.ThreatOffset = rel;
         scan.ThreatClearance = clearance;
         scan.ThreatVelocity = velocity;
@@ -343,7 +474,10 @@ public sealed class NavigationWorld : EngineSystem
 
     private struct AvoidanceScan
     {
+        public static readonly AvoidanceScan Empty = new() { ThreatGap = float.PositiveInfinity, ThreatItem = int.MaxValue };
+
         public Vector2 Separation;
+        public int ThreatItem;
         public bool HasThreat;
         public float ThreatGap;
         public Vector2 ThreatOffset;

@@ -8,16 +8,25 @@ namespace Quarlex.Engine.Physics;
 /// <summary>
 /// The enabled colliders of a loop, the queries over them, and trigger overlaps, found once per fixed step of
 /// game time. Queries test every collider: at the few hundred a board holds, a bounds check and an exact shape
-/// test each beat keeping a tree up to date. Trigger overlaps are swept along X (only colliders whose extents
-/// along X meet are tested), then reported in the order a test of every trigger against every collider gives.
+/// test each beat keeping a tree up to date. Trigger overlaps are looked for on a grid of the ground (each trigger
+/// is tested only against colliders sharing one of its cells; colliders far larger than most go to every trigger),
+/// then reported in the order a test of every trigger against every collider gives.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
     private readonly List<Collider> _colliders = new();
-    private readonly List<SweepPair> _sweepPairs = new();
-    private float[] _sweepMin = Array.Empty<float>();
-    private float[] _sweepMax = Array.Empty<float>();
-    private int[] _sweepSlots = Array.Empty<int>();
+    private readonly PlaneGrid _grid = new();
+    private readonly List<int> _large = new();
+    private float[] _minX = Array.Empty<float>();
+    private float[] _minZ = Array.Empty<float>();
+    private float[] _maxX = Array.Empty<float>();
+    private float[] _maxZ = Array.Empty<float>();
+    private bool[] _inGrid = Array.Empty<bool>();
+    private int[] _firstColumn = Array.Empty<int>();
+    private int[] _firstRow = Array.Empty<int>();
+    private long[] _pairKeys = new long[16];
+    private ColliderPair[] _pairs = new ColliderPair[16];
+    private int _pairCount;
     private readonly List<TriggerEvent> _events = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
@@ -26,8 +35,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly HashSet<ColliderPair> _active = new();
     private readonly HashSet<ColliderPair> _found = new();
 
-    // Bounds are compared exactly once their X extents meet; this much slack keeps rounding from hiding a meeting.
-    private const float SweepSlack = 1e-5f;
+    // A collider wider than this many typical ones is tested by every trigger rather than filling that many cells.
+    private const float LargeColliderSpan = 4f;
 
     public override FramePhase? Phase => FramePhase.FixedStep;
 
@@ -235,24 +244,39 @@ public sealed class PhysicsWorld : EngineSystem
     private void FindTriggerOverlaps(HashSet<ColliderPair> into)
     {
         into.Clear();
-        var count = _colliders.Count;
-        if (_sweepSlots.Length < count)
+        FindTriggerPairs(pairwise: false);
+        for (var i = 0; i < _pairCount; i++)
         {
-            var size = Math.Max(count, _sweepSlots.Length * 2);
-            _sweepMin = new float[size];
-            _sweepMax = new float[size];
-            _sweepSlots = new int[size];
+            into.Add(_pairs[i]);
+        }
+    }
+
+    /// <summary>
+    /// The overlapping pairs with a trigger, in the order a test of every trigger against every collider in slot
+    /// order meets them; pairwise makes exactly that test instead of the grid, the plain way it must agree with.
+    /// </summary>
+    internal List<(Collider Trigger, Collider Other)> TriggerPairs(bool pairwise)
+    {
+        FindTriggerPairs(pairwise);
+        var result = new List<(Collider, Collider)>(_pairCount);
+        for (var i = 0; i < _pairCount; i++)
+        {
+            var trigger = _colliders[(int)(_pairKeys[i] >> 32)];
+            var other = _colliders[(int)(_pairKeys[i] & 0xFFFFFFFF)];
+            result.Add((trigger, other));
         }
 
+        return result;
+    }
+
+    private void FindTriggerPairs(bool pairwise)
+    {
+        _pairCount = 0;
+        var count = _colliders.Count;
         var triggers = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = _colliders[i];
-            ref readonly var shape = ref c.WorldShape;
-            _sweepMin[i] = shape.BoundsMin.X;
-            _sweepMax[i] = shape.BoundsMax.X;
-            _sweepSlots[i] = i;
-            triggers += c.IsTrigger ? 1 : 0;
+            triggers += _colliders[i].IsTrigger ? 1 : 0;
         }
 
         if (triggers == 0)
@@ -260,48 +284,144 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
-        Array.Sort(_sweepMin, _sweepSlots, 0, count);
-        for (var a = 0; a < count; a++)
+        if (pairwise)
         {
-            var slotA = _sweepSlots[a];
-            var maxA = _sweepMax[slotA];
-            var reach = maxA + (SweepSlack * (1f + MathF.Abs(maxA)));
-            var colliderA = _colliders[slotA];
-            for (var b = a + 1; b < count && _sweepMin[b] <= reach; b++)
+            for (var t = 0; t < count; t++)
             {
-                var slotB = _sweepSlots[b];
-                var colliderB = _colliders[slotB];
-                if (!colliderA.IsTrigger && !colliderB.IsTrigger)
+                if (_colliders[t].IsTrigger)
                 {
-                    continue;
-                }
-
-                // As the full test of each trigger against every collider would meet them: a trigger against a
-                // collider from the trigger's side, two triggers once, from the one earlier in the list.
-                var aFirst = colliderA.IsTrigger && (!colliderB.IsTrigger || slotA < slotB);
-                var trigger = aFirst ? colliderA : colliderB;
-                var other = aFirst ? colliderB : colliderA;
-                if (other.SceneObject == trigger.SceneObject)
-                {
-                    continue;
-                }
-
-                ref readonly var triggerShape = ref trigger.WorldShape;
-                ref readonly var otherShape = ref other.WorldShape;
-                if (triggerShape.Bounds.Intersects(otherShape.Bounds) && ShapeQueries.Overlaps(triggerShape, otherShape))
-                {
-                    _sweepPairs.Add(new SweepPair(trigger.WorldSlot, other.WorldSlot, ColliderPair.Of(trigger, other)));
+                    for (var o = 0; o < count; o++)
+                    {
+                        TestPair(t, o);
+                    }
                 }
             }
         }
-
-        _sweepPairs.Sort(static (x, y) => x.TriggerSlot != y.TriggerSlot ? x.TriggerSlot.CompareTo(y.TriggerSlot) : x.OtherSlot.CompareTo(y.OtherSlot));
-        foreach (var found in _sweepPairs)
+        else
         {
-            into.Add(found.Pair);
+            FindOnGrid(count);
         }
 
-        _sweepPairs.Clear();
+        // Keys of trigger slot then other slot sort into the order of the every-pair test.
+        Array.Sort(_pairKeys, _pairs, 0, _pairCount);
+    }
+
+    private void FindOnGrid(int count)
+    {
+        if (_minX.Length < count)
+        {
+            var size = Math.Max(count, _minX.Length * 2);
+            _minX = new float[size];
+            _minZ = new float[size];
+            _maxX = new float[size];
+            _maxZ = new float[size];
+            _inGrid = new bool[size];
+            _firstColumn = new int[size];
+            _firstRow = new int[size];
+        }
+
+        var sizes = 0f;
+        var sized = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var shape = ref _colliders[i].WorldShape;
+            (_minX[i], _minZ[i], _maxX[i], _maxZ[i]) = (shape.BoundsMin.X, shape.BoundsMin.Z, shape.BoundsMax.X, shape.BoundsMax.Z);
+            var span = MathF.Max(_maxX[i] - _minX[i], _maxZ[i] - _minZ[i]);
+            if (float.IsFinite(span) && float.IsFinite(_minX[i]) && float.IsFinite(_minZ[i]))
+            {
+                sizes += span;
+                sized++;
+            }
+        }
+
+        // Cells about as wide as a collider on average: most touch one to four cells.
+        var cell = MathF.Max(0.25f, sized > 0 ? sizes / sized : 1f);
+        _large.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var span = MathF.Max(_maxX[i] - _minX[i], _maxZ[i] - _minZ[i]);
+            var finite = float.IsFinite(span) && float.IsFinite(_minX[i]) && float.IsFinite(_minZ[i]);
+            _inGrid[i] = finite && span <= LargeColliderSpan * cell;
+            if (!_inGrid[i])
+            {
+                _large.Add(i);
+            }
+        }
+
+        _grid.Build(_minX, _minZ, _maxX, _maxZ, count, cell, _inGrid.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
+        {
+            _firstColumn[i] = _grid.Column(_minX[i]);
+            _firstRow[i] = _grid.Row(_minZ[i]);
+        }
+
+        for (var t = 0; t < count; t++)
+        {
+            if (!_colliders[t].IsTrigger)
+            {
+                continue;
+            }
+
+            if (!_inGrid[t])
+            {
+                for (var o = 0; o < count; o++)
+                {
+                    TestPair(t, o);
+                }
+
+                continue;
+            }
+
+            var (c0, r0, c1, r1) = _grid.Span(_minX[t], _minZ[t], _maxX[t], _maxZ[t]);
+            for (var r = r0; r <= r1; r++)
+            {
+                for (var c = c0; c <= c1; c++)
+                {
+                    foreach (var o in _grid.Cell(c, r))
+                    {
+                        // A pair sharing several cells is met once: in the cell holding the corner where both begin.
+                        if (Math.Max(_firstColumn[t], _firstColumn[o]) == c && Math.Max(_firstRow[t], _firstRow[o]) == r)
+                        {
+                            TestPair(t, o);
+                        }
+                    }
+                }
+            }
+
+            foreach (var o in _large)
+            {
+                TestPair(t, o);
+            }
+        }
+    }
+
+    // The test of a trigger in slot t against the collider in slot o; two triggers are tested once, from the one
+    // in the earlier slot.
+    private void TestPair(int t, int o)
+    {
+        var trigger = _colliders[t];
+        var other = _colliders[o];
+        if (t == o || (other.IsTrigger && o < t) || other.SceneObject == trigger.SceneObject)
+        {
+            return;
+        }
+
+        ref readonly var triggerShape = ref trigger.WorldShape;
+        ref readonly var otherShape = ref other.WorldShape;
+        if (!triggerShape.Bounds.Intersects(otherShape.Bounds) || !ShapeQueries.Overlaps(triggerShape, otherShape))
+        {
+            return;
+        }
+
+        if (_pairCount == _pairKeys.Length)
+        {
+            Array.Resize(ref _pairKeys, _pairCount * 2);
+            Array.Resize(ref _pairs, _pairCount * 2);
+        }
+
+        _pairKeys[_pairCount] = ((long)t << 32) | (uint)o;
+        _pairs[_pairCount] = ColliderPair.Of(trigger, other);
+        _pairCount++;
     }
 
     private void LeaveAllOverlaps(Collider collider)
@@ -369,6 +489,4 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     private readonly record struct TriggerEvent(ColliderPair Pair, bool Enter);
-
-    private readonly record struct SweepPair(int TriggerSlot, int OtherSlot, ColliderPair Pair);
 }

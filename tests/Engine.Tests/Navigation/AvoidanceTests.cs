@@ -120,6 +120,51 @@ public sealed class AvoidanceTests : IDisposable
         Assert.True(agents.Count(a => a.RemainingDistance <= 0.6f) >= 285);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(5000f)]
+    public void Crowd_steered_on_the_grid_moves_as_when_every_pair_is_looked_at(float farAway)
+    {
+        var random = new Random(11);
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 160; i++)
+        {
+            // Packed rows, as summoned units stand, with twins on one spot and agents of other sizes and speeds.
+            var spot = new Vector3((i % 16) * 0.7f, 0f, (i / 16 % 5) * 0.6f);
+            var agent = Agent($"A{i}", spot, random.Next(0, 4) * 25);
+            agent.Radius = i % 7 == 0 ? 0.9f : 0.45f;
+            agent.Speed = 2f + (i % 3);
+            agent.StoppingDistance = i % 5 == 0 ? 1.5f : 0.2f;
+            if (i % 9 != 0)
+            {
+                agent.SetDestination(new Vector3(random.Next(-8, 20), 0f, random.Next(4, 14)));
+            }
+
+            agents.Add(agent);
+        }
+
+        for (var k = 0; k < 12; k++)
+        {
+            SceneObject.Create($"O{k}", new Vector3(k * 1.3f, 0f, 4f)).AddComponent<NavObstacle>().Radius = 0.3f + (k % 3 * 0.3f);
+        }
+
+        Agent("Far", new Vector3(farAway, 0f, -farAway), 50).SetDestination(new Vector3(farAway + 3f, 0f, -farAway));
+        var world = _t.Loop.GetSystem<NavigationWorld>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Plan(1f / 60f, pairwise: true);
+            var expected = Enumerable.Range(0, world.Agents.Count).Select(world.Planned).ToArray();
+            world.Plan(1f / 60f, pairwise: false);
+            for (var slot = 0; slot < expected.Length; slot++)
+            {
+                var planned = world.Planned(slot);
+                Assert.True(Vector2.Distance(expected[slot], planned) < 1e-4f, $"frame {frame}, {world.Agents[slot].Name}: {planned}, every pair gives {expected[slot]}");
+            }
+
+            _t.Frame();
+        }
+    }
+
     private static bool Arrived(NavAgent agent) => agent.RemainingDistance <= agent.StoppingDistance + 0.01f;
 
     private static NavAgent Agent(string name, Vector3 position, int priority)

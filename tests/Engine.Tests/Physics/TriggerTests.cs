@@ -158,6 +158,54 @@ public sealed class TriggerTests : IDisposable
         Assert.False(walker.SceneObject.IsAlive());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8000f)]
+    public void Overlaps_found_on_the_grid_are_those_of_every_trigger_against_every_collider_in_the_same_order(float farAway)
+    {
+        var random = new Random(3);
+        var shapes = new[] { "box", "box45", "diamond", "sphere", "capsuleX", "capsuleY" };
+        var moving = new List<SceneObject>();
+        for (var i = 0; i < 240; i++)
+        {
+            // A line of units as summoned ones stand, and a scatter of every shape about them.
+            var position = i < 80
+                ? new Vector3(i * 0.3f, 0f, 0f)
+                : new Vector3((float)(random.NextDouble() * 24) - 4f, (float)random.NextDouble(), (float)(random.NextDouble() * 10) - 5f);
+            var log = Make($"C{i}", shapes[i % shapes.Length], position, trigger: i % 3 != 0);
+            if (i % 11 == 0)
+            {
+                log.SceneObject.AddComponent<SphereCollider>().IsTrigger = i % 2 == 0;
+            }
+
+            moving.Add(log.SceneObject);
+        }
+
+        var ground = SceneObject.Create("Ground", new Vector3(10f, -0.5f, 0f)).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(200f, 1f, 200f);
+        var sky = SceneObject.Create("Sky", new Vector3(10f, 3f, 0f)).AddComponent<BoxCollider>();
+        sky.Size = new Vector3(60f, 1f, 60f);
+        sky.IsTrigger = true;
+        Make("Far", "sphere", new Vector3(farAway, 0f, farAway), trigger: true);
+        Make("Lost", "sphere", new Vector3(float.NaN, 0f, 0f), trigger: true);
+
+        var world = _t.Loop.GetSystem<PhysicsWorld>();
+        for (var step = 0; step < 6; step++)
+        {
+            var expected = world.TriggerPairs(pairwise: true);
+            var found = world.TriggerPairs(pairwise: false);
+            Assert.True(expected.Count > 100, $"step {step}: the scene should overlap a lot, not {expected.Count}");
+            Assert.Equal(Names(expected), Names(found));
+            foreach (var o in moving)
+            {
+                o.Transform.Position += new Vector3((float)random.NextDouble() - 0.5f, 0f, (float)random.NextDouble() - 0.5f);
+            }
+        }
+
+        static List<string> Names(List<(Collider Trigger, Collider Other)> pairs) =>
+            pairs.Select(p => $"{p.Trigger.Name}#{p.Trigger.WorldSlot}>{p.Other.Name}#{p.Other.WorldSlot}").ToList();
+    }
+
     private (TriggerLog Zone, TriggerLog Walker) ZoneAndWalker()
     {
         var zone = Make("Zone", "box", Vector3.Zero, trigger: true);
