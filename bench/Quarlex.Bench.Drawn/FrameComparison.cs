@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Draws one frame's state twice, one mesh at a time and then with copies of a mesh instanced, saves both
-/// pictures and counts the pixels that differ, so that a faster way of drawing can be seen to draw the same.
+/// Draws one frame's state three times: one mesh at a time in full detail, with copies of a mesh instanced, and
+/// instanced with meshes seen small in their simpler versions; saves the pictures and counts the pixels that
+/// differ, so that a faster way of drawing can be seen to draw the same, or nearly.
 /// </summary>
 internal static class FrameComparison
 {
@@ -14,7 +15,9 @@ internal static class FrameComparison
     {
         var separate = Path.Combine(folder, $"{name}-separate.png");
         var instanced = Path.Combine(folder, $"{name}-instanced.png");
-        var before = renderer.Instancing;
+        var fitted = Path.Combine(folder, $"{name}-fitted.png");
+        var (instancing, fitting) = (renderer.Instancing, renderer.FitDetail);
+        renderer.FitDetail = false;
         renderer.Instancing = false;
         renderer.RequestScreenshot(separate);
         renderer.Render(loop);
@@ -23,8 +26,14 @@ internal static class FrameComparison
         renderer.RequestScreenshot(instanced);
         renderer.Render(loop);
         var instancedDraws = renderer.SceneDrawCalls;
-        renderer.Instancing = before;
+        var fullTriangles = renderer.SceneTriangles;
+        renderer.FitDetail = true;
+        renderer.RequestScreenshot(fitted);
+        renderer.Render(loop);
+        var fittedTriangles = renderer.SceneTriangles;
+        (renderer.Instancing, renderer.FitDetail) = (instancing, fitting);
         Console.WriteLine($"{name}: {separateDraws} scene draws one by one, {instancedDraws} instanced; {Difference(separate, instanced)} ({separate}, {instanced})");
+        Console.WriteLine($"{name}: {fullTriangles} triangles in full detail, {fittedTriangles} fitted to their size; {Difference(instanced, fitted)} ({fitted})");
     }
 
     private static unsafe string Difference(string a, string b)

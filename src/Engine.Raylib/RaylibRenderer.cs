@@ -64,6 +64,13 @@ public sealed class RaylibRenderer : IRenderer
         set => _scene.Instancing = value;
     }
 
+    /// <summary>Whether meshes seen small are drawn with their simpler versions; on by default.</summary>
+    public bool FitDetail
+    {
+        get => _scene.FitDetail;
+        set => _scene.FitDetail = value;
+    }
+
     /// <summary>Draw calls and triangles of the last frame's 3D scene.</summary>
     public int SceneDrawCalls { get; private set; }
 

@@ -31,9 +31,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private readonly Shader _defaultShader;
+    // A group stays with its mesh and material from frame to frame, its list as long as the most copies it held,
+    // so a steady fight grows nothing; one unused this long is let go with its mesh.
+    private const int GroupFramesKept = 300;
+
     private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupOrder = new();
-    private readonly Stack<InstanceGroup> _spareGroups = new();
+    private readonly List<InstanceKey> _idleGroups = new();
+    private int _frame;
 
     public SceneDrawer(GpuCache cache)
     {
@@ -48,6 +53,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int Triangles { get; private set; }
+
+    /// <summary>Whether meshes seen small are drawn with their simpler versions where they have one.</summary>
+    public bool FitDetail { get; set; } = true;
 
     /// <summary>Whether copies of one mesh with one material go in one instanced draw (when the driver allows).</summary>
     public bool Instancing { get; set; } = true;
@@ -98,6 +106,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var instancing = Instancing && _shader.CanInstance;
+        var pixelsPerUnit = FitDetail ? Raylib.GetRenderHeight() * 0.5f * view.Projection.M22 : 0f;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -112,13 +121,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            if (instancing && r.Mesh.TriangleCount > 0)
+            var mesh = FittingMesh(r, view, pixelsPerUnit);
+            if (instancing && mesh.TriangleCount > 0)
             {
-                Collect(r);
+                Collect(r, mesh);
             }
             else
             {
-                DrawMesh(r);
+                DrawMesh(r, mesh);
             }
         }
 
@@ -147,8 +157,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws one renderer's mesh with the current matrices and light.</summary>
     public void DrawMesh(MeshRenderer renderer)
     {
-        var mesh = renderer.Mesh;
-        if (mesh is null || mesh.TriangleCount == 0)
+        if (renderer.Mesh is { } mesh)
+        {
+            DrawMesh(renderer, mesh);
+        }
+    }
+
+    /// <summary>
+    /// The renderer's mesh, or its simpler version while its bounding sphere shows fewer pixels across than that
+    /// allows: triangles smaller than a pixel or two cost the rasterizer and show nothing.
+    /// </summary>
+    private static Rendering.Mesh FittingMesh(MeshRenderer r, in SceneMatrices view, float pixelsPerUnit)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.LowDetail is not { } simpler || pixelsPerUnit <= 0f)
+        {
+            return mesh;
+        }
+
+        var b = r.Bounds;
+        var depth = Vector3.Dot(b.Center - view.Eye, view.Forward);
+        var across = 2f * b.Extents.Length() * pixelsPerUnit;
+        return depth > 0f && across < mesh.LowDetailBelow * depth ? simpler : mesh;
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Rendering.Mesh mesh)
+    {
+        if (mesh.TriangleCount == 0)
         {
             return;
         }
@@ -185,15 +220,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shader.Dispose();
     }
 
-    private void Collect(MeshRenderer r)
+    private void Collect(MeshRenderer r, Rendering.Mesh mesh)
     {
         var material = r.Material;
-        var key = new InstanceKey(r.Mesh!, material.Color, material.Texture, material.Emission, material.Unlit);
+        var key = new InstanceKey(mesh, material.Color, material.Texture, material.Emission, material.Unlit);
         if (!_groups.TryGetValue(key, out var group))
         {
-            group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new InstanceGroup();
-            group.First = r;
+            group = new InstanceGroup();
             _groups.Add(key, group);
+        }
+
+        if (group.First is null)
+        {
+            group.First = r;
+            group.Mesh = mesh;
+            group.LastFrame = _frame;
             _groupOrder.Add(group);
         }
 
@@ -208,25 +249,42 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var transforms = group.Transforms;
             if (transforms.Count < MinInstances)
             {
-                DrawMesh(group.First!);
+                DrawMesh(group.First!, group.Mesh!);
             }
             else
             {
-                DrawInstanced(group.First!, CollectionsMarshal.AsSpan(transforms));
+                DrawInstanced(group.First!, group.Mesh!, CollectionsMarshal.AsSpan(transforms));
             }
 
             transforms.Clear();
             group.First = null;
-            _spareGroups.Push(group);
+            group.Mesh = null;
         }
 
-        _groups.Clear();
         _groupOrder.Clear();
+        _frame++;
+        if (_frame % GroupFramesKept == 0)
+        {
+            foreach (var (key, group) in _groups)
+            {
+                if (_frame - group.LastFrame > GroupFramesKept)
+                {
+                    _idleGroups.Add(key);
+                }
+            }
+
+            foreach (var key in _idleGroups)
+            {
+                _groups.Remove(key);
+            }
+
+            _idleGroups.Clear();
+        }
     }
 
-    private void DrawInstanced(MeshRenderer first, ReadOnlySpan<Matrix4x4> transforms)
+    private void DrawInstanced(MeshRenderer first, Rendering.Mesh mesh, ReadOnlySpan<Matrix4x4> transforms)
     {
-        var chunks = _cache.Get(first.Mesh!);
+        var chunks = _cache.Get(mesh);
         var material = first.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
@@ -277,6 +335,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private sealed class InstanceGroup
     {
         public MeshRenderer? First;
+        public Rendering.Mesh? Mesh;
+        public int LastFrame;
 
         public List<Matrix4x4> Transforms { get; } = new();
     }

@@ -15,10 +15,13 @@ internal sealed class FigureKit
     private readonly MeshBuilder _part = new();
     private int _headDepth;
 
-    public FigureKit(int stage, bool isTop)
+    public FigureKit(int stage, bool isTop, float detail = 1f)
     {
         Stage = stage;
         IsTop = isTop;
+        _body.Detail = detail;
+        _head.Detail = detail;
+        _part.Detail = detail;
     }
 
     /// <summary>Levels above the type's first: each adds a piece of trim.</summary>

@@ -37,6 +37,24 @@ public sealed class Mesh
     /// <summary>Local minimum and maximum of the positions; empty for a mesh without vertices.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>A simpler version of this mesh, drawn in its place while it shows smaller than <see cref="LowDetailBelow"/>.</summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>Pixels across on screen (of its bounding sphere) under which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailBelow { get; private set; }
+
+    /// <summary>Gives the mesh a simpler version for when it is seen small; null takes it away.</summary>
+    public void SetLowDetail(Mesh? simpler, float belowPixels)
+    {
+        if (ReferenceEquals(simpler, this))
+        {
+            throw new ArgumentException("A mesh cannot be its own simpler version.", nameof(simpler));
+        }
+
+        LowDetail = simpler;
+        LowDetailBelow = simpler is null || !(belowPixels > 0f) ? 0f : belowPixels;
+    }
+
     public static Mesh CreatePrimitive(PrimitiveType type, int segments = 16)
     {
         var data = PrimitiveMeshes.Get(type, segments);

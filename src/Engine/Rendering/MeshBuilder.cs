@@ -22,13 +22,20 @@ public sealed class MeshBuilder
     public int PartCount { get; private set; }
 
     /// <summary>
+    /// How finely round parts of automatic roundness are cut: 1 as described at <see cref="Add(PrimitiveType, Matrix4x4, Color, int)"/>,
+    /// less for a version seen only small (half: a body 6 segments, an eye 4). Parts given their segments keep
+    /// those that shape them (<see cref="ScaledSegments"/>).
+    /// </summary>
+    public float Detail { get; set; } = 1f;
+
+    /// <summary>
     /// Adds a unit primitive placed by <paramref name="transform"/>. With <paramref name="segments"/> 0 the
     /// roundness follows the part's size: a body one unit across gets 12 segments, an eye a tenth of that 7,
     /// since small parts cost as many triangles as big ones but show none of the difference.
     /// </summary>
     public MeshBuilder Add(PrimitiveType type, Matrix4x4 transform, Color color, int segments = 0)
     {
-        var data = PrimitiveMeshes.Get(type, segments > 0 ? segments : SegmentsFor(transform));
+        var data = PrimitiveMeshes.Get(type, segments > 0 ? ScaledSegments(segments, Detail) : SegmentsFor(transform, Detail));
         Append(data.Positions, data.Normals, null, data.Uvs, data.Indices, transform, color);
         return this;
     }
@@ -47,14 +54,22 @@ public sealed class MeshBuilder
     public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
-    /// <summary>Segments for a round part as large as the transform makes a unit primitive.</summary>
-    public static int SegmentsFor(Matrix4x4 transform)
+    /// <summary>Segments for a round part as large as the transform makes a unit primitive, at a detail.</summary>
+    public static int SegmentsFor(Matrix4x4 transform, float detail = 1f)
     {
         var size = MathF.Max(
             new Vector3(transform.M11, transform.M12, transform.M13).Length(),
             MathF.Max(new Vector3(transform.M21, transform.M22, transform.M23).Length(), new Vector3(transform.M31, transform.M32, transform.M33).Length()));
-        return Math.Clamp(6 + (int)MathF.Round(size * 6f), 6, 12);
+        var full = Math.Clamp(6 + (int)MathF.Round(size * 6f), 6, 12);
+        return detail >= 1f || !(detail > 0f) ? full : Math.Clamp((int)MathF.Round(full * detail), 4, full);
     }
+
+    /// <summary>
+    /// Segments a part was given, at a detail: up to 6 they shape it (a four-sided cone is a pyramid) and stay;
+    /// more only round it, and are cut down with the detail, to no fewer than 6.
+    /// </summary>
+    public static int ScaledSegments(int segments, float detail) =>
+        detail >= 1f || !(detail > 0f) || segments <= 6 ? segments : Math.Max(6, (int)MathF.Round(segments * detail));
 
     public Mesh ToMesh(string name = "Built")
     {

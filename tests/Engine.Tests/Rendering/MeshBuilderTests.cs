@@ -80,6 +80,40 @@ public sealed class MeshBuilderTests
         Assert.Contains("Broken", e.Message);
     }
 
+    [Theory]
+    [InlineData(1f, 0, 1f, 12)]
+    [InlineData(0.1f, 0, 1f, 7)]
+    [InlineData(1f, 0, 0.5f, 6)]
+    [InlineData(0.1f, 0, 0.5f, 4)]
+    [InlineData(1f, 4, 0.5f, 4)]
+    [InlineData(1f, 6, 0.5f, 6)]
+    [InlineData(1f, 12, 0.5f, 6)]
+    [InlineData(1f, 28, 0.5f, 14)]
+    [InlineData(1f, 12, 0f, 12)]
+    [InlineData(1f, 0, float.NaN, 12)]
+    public void Lower_detail_cuts_roundness_but_keeps_segments_that_shape_a_part(float size, int segments, float detail, int expected)
+    {
+        var builder = new MeshBuilder { Detail = detail }.Add(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(size), Color.White, segments: segments);
+
+        Assert.Equal(Mesh.CreatePrimitive(PrimitiveType.Cylinder, expected).TriangleCount, builder.IndexCount / 3);
+    }
+
+    [Fact]
+    public void A_mesh_takes_a_simpler_version_but_not_itself()
+    {
+        var full = Mesh.CreatePrimitive(PrimitiveType.Sphere, 12);
+        var simpler = Mesh.CreatePrimitive(PrimitiveType.Sphere, 6);
+
+        full.SetLowDetail(simpler, 100f);
+        Assert.Same(simpler, full.LowDetail);
+        Assert.Equal(100f, full.LowDetailBelow);
+
+        Assert.Throws<ArgumentException>(() => full.SetLowDetail(full, 100f));
+        full.SetLowDetail(null, 100f);
+        Assert.Null(full.LowDetail);
+        Assert.Equal(0f, full.LowDetailBelow);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 

@@ -175,6 +175,18 @@ public sealed class FighterTemplateTests : IDisposable
         Assert.All(meshes, m => Assert.True(m.Mesh is { VertexCount: > 0 and <= MaxVerticesPerMesh }, $"{what}: an empty or oversized mesh"));
         var triangles = meshes.Sum(m => m.Mesh!.TriangleCount);
         Assert.True(triangles <= MaxTrianglesPerFighter, $"{what}: {triangles} triangles");
+
+        // The version drawn while the figure is small stands where the full one does: one out of place would
+        // jump as the figure comes nearer or goes away.
+        Assert.All(meshes, m =>
+        {
+            var full = m.Mesh!;
+            var low = full.LowDetail;
+            Assert.True(low is not null, $"{what}: {m.Name} has no simpler version for when it is seen small");
+            Assert.True(low!.TriangleCount <= full.TriangleCount, $"{what}: {m.Name}'s simpler version has {low.TriangleCount} triangles, the full one {full.TriangleCount}");
+            var size = full.Bounds.Size.Length();
+            Assert.True(Vector3.Distance(full.Bounds.Min, low.Bounds.Min) < 0.1f * size && Vector3.Distance(full.Bounds.Max, low.Bounds.Max) < 0.1f * size, $"{what}: {m.Name}'s simpler version spans {low.Bounds.Min}..{low.Bounds.Max}, the full one {full.Bounds.Min}..{full.Bounds.Max}");
+        });
     }
 
     private static Bounds FigureBounds(SceneObject root)
