@@ -50,7 +50,7 @@ internal sealed class ShotRunner
     public static int Run(Moment moment, string output, int width, int height, LanguageType language)
     {
         var data = Path.Combine(Path.GetTempPath(), "quarlex-shots", Guid.NewGuid().ToString("N"));
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex shots", RaylibWindow.AntialiasingByDefault(), out var error);
+        var window = RaylibWindow.TryOpen(width, height, "Quarlex shots", RaylibWindow.MultisamplingAsked(), out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"Quarlex.Shots: {error}");
