@@ -12,4 +12,6 @@ public enum Moment
     Win,
     WinPlain,
     Fail,
+    Daily,
+    Leaderboard,
 }

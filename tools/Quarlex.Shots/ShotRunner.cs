@@ -11,6 +11,7 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.UI.Services.Windows;
@@ -114,7 +115,7 @@ internal sealed class ShotRunner
             Moment.Fight or Moment.Clash => (Even, Even),
             _ => (Board, (int[]?)null),
         };
-        Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel);
+        Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel, dailyDue: moment == Moment.Daily);
         Settle(1.5f);
 
         switch (moment)
@@ -137,6 +138,14 @@ internal sealed class ShotRunner
                 }
 
                 break;
+            case Moment.Daily:
+                WaitFor(() => Find<OfflineRewardPanel>() is { IsOpen: true }, "the daily reward panel", 240);
+                Settle(0.8f);
+                break;
+            case Moment.Leaderboard:
+                Tap(Service<IWindowService>().MergeStatePanel!.LeaderboardButton);
+                Settle(0.8f);
+                break;
             case Moment.Settings:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
                 Settle(0.8f);
@@ -157,12 +166,27 @@ internal sealed class ShotRunner
         }
     }
 
-    private void Arrange(LanguageType language, int[] player, int[]? enemy, uint level)
+    private void Arrange(LanguageType language, int[] player, int[]? enemy, uint level, bool dailyDue = false)
     {
         var factory = Factory;
         var previous = factory.CellSelector;
         var progress = Service<IPersistentProgressService>().Progress;
         factory.ProgressWriters.Clear();
+
+        // The daily reward panel shows only in its own moment: a returning player's week, taken today or due now.
+        var week = progress.OfflineRewardProgress;
+        week.Reset();
+        if (dailyDue)
+        {
+            progress.GameSettings.IsTutorialComplete = true;
+        }
+        else
+        {
+            week.SetWeekStartDate(DateTime.Now);
+            week.SetPreviousRewardedDate(DateTime.Now);
+            week.CollectedRewards = 1;
+        }
+
         progress.PlayerGridData!.FighterIds = new List<int>(player);
         progress.CurrentLevelData!.LevelNumber = level;
         if (enemy is not null)

@@ -20,8 +20,8 @@ public static class OfflineRewardPanelTemplate
     public const string TitleTerm = "DailyReward";
     public const string CollectTerm = "Collect";
 
-    public static readonly Vector2 PanelSize = new(960f, 1040f);
-    public static readonly Vector2 CardSize = new(196f, 300f);
+    public static readonly Vector2 PanelSize = new(960f, 1100f);
+    public static readonly Vector2 CardSize = new(196f, 340f);
 
     private const float CardGap = 20f;
 
@@ -92,9 +92,9 @@ public static class OfflineRewardPanelTemplate
         day.MinSize = UiFontSizes.Small * 0.6f;
         day.RaycastTarget = false;
 
-        var iconArea = Ui.Create("Icon", face).Place(UiAnchor.Center, new Vector2(0f, 22f), new Vector2(128f, 128f));
-        var soft = HudKit.Icon("SoftMoney", iconArea, HudIcons.Coin, new Vector2(112f, 112f));
-        var hard = HudKit.Icon("HardMoney", iconArea, HudIcons.Gem, new Vector2(112f, 112f));
+        var iconArea = Ui.Create("Icon", face).Place(UiAnchor.Center, new Vector2(0f, 45f), new Vector2(116f, 116f));
+        var soft = HudKit.Icon("SoftMoney", iconArea, HudIcons.Coin, new Vector2(104f, 104f));
+        var hard = HudKit.Icon("HardMoney", iconArea, HudIcons.Gem, new Vector2(104f, 104f));
         var fighterWell = HudKit.Shape("Fighter", iconArea, FighterWell, 60f);
         fighterWell.RaycastTarget = false;
         fighterWell.RectTransform.Stretch();
@@ -108,14 +108,14 @@ public static class OfflineRewardPanelTemplate
         portrait.RaycastTarget = false;
 
         var value = Ui.Label("Value", face, string.Empty, UiFontSizes.Small, UiAlignment.MiddleCenter, Color.White);
-        value.RectTransform.Place(UiAnchor.Center, new Vector2(0f, -62f), new Vector2(CardSize.X - 16f, 50f));
+        value.RectTransform.Place(UiAnchor.Center, new Vector2(0f, -38f), new Vector2(CardSize.X - 16f, 44f));
         value.OutlineColor = UiPalette.TitleOutline;
         value.OutlineWidth = UiFontSizes.ButtonOutline;
         value.Wrap = false;
         value.RaycastTarget = false;
 
-        var collect = UiKit.AccentButton(face, "CollectButton", CollectTerm, new Vector2(CardSize.X - 20f, 76f));
-        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X - 20f, 76f));
+        var collect = UiKit.AccentButton(face, "CollectButton", CollectTerm, new Vector2(CardSize.X - 20f, 72f));
+        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X - 20f, 72f));
         collect.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
         var tick = HudKit.Shape("CollectedView", face, TickFace, 26f);

@@ -12,6 +12,8 @@ using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Settings;
 using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Rewards.Daily;
@@ -40,6 +42,11 @@ public sealed class DailyPanelInTheGameTests
         game.Host.AdvanceRealSeconds(1f);
         Assert.False(game.Service<IBattleService>().IsInFight);
         Assert.IsType<MergeState>(Machine(game).ActiveState);
+        var hud = (GameLoopWindow)game.Service<IWindowService>().GameLoopWindow!;
+        rect = game.Host.ScreenRectOf(hud.SettingsButton);
+        game.Host.Click(rect.CenterX, rect.CenterY);
+        game.Host.AdvanceRealSeconds(1f);
+        Assert.Empty(game.Host.FindAll(typeof(SettingsWindow)));
 
         DailyPanelHand.Collect(game.Host, panel);
 
@@ -61,6 +68,26 @@ public sealed class DailyPanelInTheGameTests
         Assert.NotNull(next);
         Assert.Equal(1, DailyPanelHand.DueDay(next).ButtonIndex);
         Assert.True(next.RewardViews[0].IsCollected);
+    }
+
+    [Fact]
+    public void With_the_short_daily_timers_the_next_day_comes_two_minutes_after_a_collection()
+    {
+        var clock = new LocalClock();
+        using var folder = new TempFolder("quarlex-e2e");
+        var record = StoredRecord.Build(RecordPreset.TutorialComplete);
+        record.OfflineRewardProgress.IsDebug = true;
+        StoredRecord.Write(folder.Path, record.ToJson());
+        using var game = new GameTestSession(folder.Path, wallClock: clock);
+        DailyPanelHand.Collect(game.Host, ReachTheMergePhase(game)!);
+
+        clock.Advance(TimeSpan.FromSeconds(119));
+        Assert.Null(EnterTheMergePhaseAgain(game));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var next = EnterTheMergePhaseAgain(game);
+
+        Assert.NotNull(next);
+        Assert.Equal(1, DailyPanelHand.DueDay(next).ButtonIndex);
     }
 
     [Theory]
