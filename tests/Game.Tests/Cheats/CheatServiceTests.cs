@@ -183,4 +183,18 @@ public sealed class CheatServiceTests
         Assert.True(rig.Service.CanShowTextsAfterCheat);
         Assert.False(rig.Service.CheatIsUsed);
     }
+
+    [Fact]
+    public void Cheat_money_stops_at_the_largest_amount_a_wallet_holds()
+    {
+        using var rig = new CheatRig();
+        rig.Record.Wallet.MoneyCount = ulong.MaxValue - 1;
+        rig.Record.Wallet.HardMoneyCount = ulong.MaxValue - 1;
+
+        rig.Series(Settings, CheatService.CountToRepeat);
+        rig.Service.AddHardValue();
+
+        Assert.Equal(ulong.MaxValue, rig.Record.Wallet.MoneyCount);
+        Assert.Equal(ulong.MaxValue, rig.Record.Wallet.HardMoneyCount);
+    }
 }

@@ -269,7 +269,7 @@ public sealed class FighterPanel : Component
 
         progress.UnlockedFightersPanelsData.Add(ID);
         var reward = _staticDataService.ForPanelRevealReward(ID);
-        progress.Wallet.HardMoneyCount += reward;
+        progress.Wallet.Add(reward, true);
         if (_attractor.IsAlive())
         {
             _particleSpawner.SpawnAddMoneyParticle(Transform, _attractor, reward, false);

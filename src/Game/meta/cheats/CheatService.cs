@@ -70,7 +70,7 @@ public sealed class CheatService : ICheatService
             _addMoneyCancellation.Cancel();
             _cheatMoneyCounter = 0;
             var progress = Progress;
-            progress.Wallet.MoneyCount += MoneyRewardAmount;
+            progress.Wallet.Add(MoneyRewardAmount, false);
             progress.IsMoneyCheated = true;
             progress.IsCheated = true;
             _saveLoadService.SaveProgress();
@@ -136,7 +136,7 @@ public sealed class CheatService : ICheatService
 
     public void SpawnCharacter(int id) => _iapService.PutFighterToPlayerGrid(id, true);
 
-    public void AddHardValue() => Progress.Wallet.HardMoneyCount += HardValueAmount;
+    public void AddHardValue() => Progress.Wallet.Add(HardValueAmount, true);
 
     /// <summary>The running gap timer of one gesture; a new opening cancels it and starts another.</summary>
     private sealed class GapTimer

@@ -35,7 +35,7 @@ public sealed class ForDebugOnly : Component
         var input = RawInput.Current;
         if (input.GetKeyDown(AddMoneyKey) && AllServices.Container.Single<IPersistentProgressService>() is { } progress)
         {
-            progress.Progress.Wallet.MoneyCount += MoneyAmount;
+            progress.Progress.Wallet.Add(MoneyAmount, false);
         }
 
         if (input.GetKeyDown(ClearStoreKey))
