@@ -9,10 +9,11 @@ public sealed class GameTestHost : IDisposable
 {
     private readonly TempFolder _folder = new("quarlex-game-tests");
 
-    public GameTestHost()
+    /// <param name="seed">Seeds the loop's random numbers, for a test that must see the same run every time.</param>
+    public GameTestHost(int? seed = null)
     {
         AllServices.ResetForNewGame();
-        Host = new HeadlessHost(DataDirectory);
+        Host = new HeadlessHost(DataDirectory, seed: seed);
     }
 
     public string DataDirectory => _folder.Path;

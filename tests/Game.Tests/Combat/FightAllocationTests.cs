@@ -9,7 +9,9 @@ public sealed class FightAllocationTests : IDisposable
     private static readonly int[] PlayerIds = [105, 106, 204, 205, 404, 405, 505, 506, 905, 1206];
     private static readonly int[] EnemyIds = [106, 107, 206, 207, 406, 407, 506, 507, 906, 1207];
 
-    private readonly FightArena _arena = new();
+    // Seeded so that every run measures the same fight: the figure then depends on the code alone, not on which
+    // paths a random fight happens to reach first in the measured frames.
+    private readonly FightArena _arena = new(seed: 20261231);
 
     public void Dispose() => _arena.Dispose();
 

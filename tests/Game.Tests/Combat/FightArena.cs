@@ -17,12 +17,13 @@ namespace Quarlex.Game.Tests.Combat;
 /// </summary>
 public sealed class FightArena : IDisposable
 {
-    private readonly GameTestHost _host = new();
+    private readonly GameTestHost _host;
     private readonly List<Cell> _playerCells = new();
     private readonly List<Cell> _enemyCells = new();
 
-    public FightArena()
+    public FightArena(int? seed = null)
     {
+        _host = new GameTestHost(seed);
         GameContent.Register(_host.Host.Loop);
 
         // Building the game registers every service without entering a state or loading a scene.
