@@ -16,7 +16,7 @@ public sealed record StandInSwitchValues
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    /// <summary>No network: ads never load, remote configuration never arrives, the social SDK fails to start.</summary>
+    /// <summary>No network: ads never load, remote configuration never arrives, the social SDK fails to start, the store cannot connect.</summary>
     public bool Offline { get; init; }
 
     public bool RemoteConfigNeverReady { get; init; }
@@ -51,4 +51,17 @@ public sealed record StandInSwitchValues
     public bool CrashDependenciesMissing { get; init; }
 
     public bool SocialInitFails { get; init; }
+
+    /// <summary>How long the store takes to connect (or to find it cannot).</summary>
+    public float StoreConnectSeconds { get; init; } = 0.3f;
+
+    /// <summary>The store's connection never ends, one way or the other.</summary>
+    public bool StoreNeverConnects { get; init; }
+
+    public bool StoreProductsFetchFails { get; init; }
+
+    public bool StorePurchasesFetchFails { get; init; }
+
+    /// <summary>How many of the coming payments the store declines after Buy; -1 declines every one.</summary>
+    public int StorePaymentFailures { get; init; }
 }

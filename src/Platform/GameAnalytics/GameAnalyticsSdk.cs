@@ -3,6 +3,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.Mediation;
+using Quarlex.Platform.Store;
 
 namespace Quarlex.Platform.GameAnalytics;
 
@@ -116,6 +117,29 @@ public sealed class GameAnalyticsSdk : EngineSystem
         {
             _outbox.Append("design", w => w.WriteString("eventId", eventId));
         }
+    }
+
+    /// <summary>
+    /// A purchase in the phones' store. The purchase data and its signature are the player's proof of purchase, so
+    /// the outbox keeps only their lengths and fingerprints.
+    /// </summary>
+    public void NewBusinessEventGooglePlay(string currency, int amount, string itemType, string itemId, string cartType, string receipt, string signature)
+    {
+        if (!Accepts("business"))
+        {
+            return;
+        }
+
+        _outbox.Append("business", w =>
+        {
+            w.WriteString("currency", currency);
+            w.WriteNumber("amount", amount);
+            w.WriteString("itemType", itemType);
+            w.WriteString("itemId", itemId);
+            w.WriteString("cartType", cartType);
+            w.WriteString("receipt", StoreReceipts.Fingerprint(receipt));
+            w.WriteString("signature", StoreReceipts.Fingerprint(signature));
+        });
     }
 
     protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);

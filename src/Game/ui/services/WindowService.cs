@@ -18,6 +18,7 @@ using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Authorization;
 using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Purchase;
 using Quarlex.Source.Scripts.Services.Restart;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -31,6 +32,7 @@ using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Leaderboard;
 using Quarlex.Source.Scripts.UI.Windows.OtherGames;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
+using Quarlex.Source.Scripts.UI.Windows.Shop;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 using GameLoopHud = Quarlex.Source.Scripts.UI.Windows.GameLoop.GameLoopWindow;
 
@@ -64,6 +66,7 @@ public sealed class WindowService : IWindowService
     private readonly IFighterOpenEventService _fighterOpenEventService;
     private readonly IIdsGenerator _idGenerator;
     private readonly IFighterIDConverter _idConverter;
+    private readonly IPurchaseService _purchaseService;
     private readonly IVibrationService _vibration;
     private ICellSelectorService? _cellSelectorService;
     private IRewardService? _rewards;
@@ -91,6 +94,7 @@ public sealed class WindowService : IWindowService
         IFighterOpenEventService fighterOpenEventService,
         IIdsGenerator idGenerator,
         IFighterIDConverter idConverter,
+        IPurchaseService purchaseService,
         IVibrationService vibration)
     {
         _gameStates = gameStates;
@@ -114,6 +118,7 @@ public sealed class WindowService : IWindowService
         _fighterOpenEventService = fighterOpenEventService;
         _idGenerator = idGenerator;
         _idConverter = idConverter;
+        _purchaseService = purchaseService;
         _vibration = vibration;
     }
 
@@ -288,6 +293,7 @@ public sealed class WindowService : IWindowService
         WindowType.BookPage => typeof(BookPageWindow),
         WindowType.Book => typeof(BookWindow),
         WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
+        WindowType.Shop => typeof(ShopWindow),
         _ => null,
     };
 
@@ -359,6 +365,11 @@ public sealed class WindowService : IWindowService
                 break;
             case WindowType.Book:
                 ((BookWindow)window).Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
+                break;
+            case WindowType.Shop:
+                var shop = (ShopWindow)window;
+                shop.Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
+                shop.Initialize(_purchaseService, _progressService);
                 break;
             case WindowType.SettingsMenu:
             case WindowType.SettingsMenuTutorial:

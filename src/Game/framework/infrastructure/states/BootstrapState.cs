@@ -19,6 +19,7 @@ using Quarlex.Source.Scripts.Services.Authorization;
 using Quarlex.Source.Scripts.Services.Leaderboard;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.ProgressTransfer;
+using Quarlex.Source.Scripts.Services.Purchase;
 using Quarlex.Source.Scripts.Services.Restart;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
@@ -99,6 +100,8 @@ public sealed class BootstrapState : IState
         Register<IUISoundsService>(new UISoundsService(Get<IStaticDataService>()));
         Register<IAdsService>(new AdsService(Get<IGameTimeScaleService>(), Get<ISoundService>(), Get<IAnalyticService>(), Get<IPersistentProgressService>()));
         Register<IFighterOpenEventService>(new FighterOpenEventService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
+        Register<IPurchaseReceiver>(new PurchaseReceiver(Get<IPersistentProgressService>(), Get<IAnalyticService>()));
+        Register<IPurchaseService>(new PurchaseService(Get<IPurchaseReceiver>(), Get<IPersistentProgressService>(), Get<IAnalyticService>()));
         Register<IGameFactory>(new GameFactory(
             Get<IAssetProvider>(),
             Get<IStaticDataService>(),
@@ -114,6 +117,8 @@ public sealed class BootstrapState : IState
             Get<IPersistentProgressService>(),
             Get<IGameFactory>(),
             new PlayerProgressRepair(Get<IStaticDataService>(), Get<ILevelGenerationService>())));
+        Get<IPurchaseService>().Construct(Get<ISaveLoadService>());
+        Get<IPurchaseService>().Initialize();
         Register<IIAPService>(new IAPService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<ISaveLoadService>(), Get<IAnalyticService>()));
         Get<IGameFactory>().Construct(Get<IIAPService>(), Get<ISaveLoadService>(), Get<IParticleSpawner>());
         Register<ISellContentService>(new SellContentService(Get<IPersistentProgressService>(), Get<IStaticDataService>(), Get<IAnalyticService>()));
@@ -154,6 +159,7 @@ public sealed class BootstrapState : IState
             Get<IFighterOpenEventService>(),
             Get<IIdsGenerator>(),
             Get<IFighterIDConverter>(),
+            Get<IPurchaseService>(),
             Get<IVibrationService>()));
         Register<IRewardService>(new RewardService(
             Get<IPersistentProgressService>(),

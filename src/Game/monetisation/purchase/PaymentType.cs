@@ -1,0 +1,6 @@
+namespace Quarlex.Source.Scripts.Services.Purchase;
+
+public enum PaymentType
+{
+    Unknown = 0,
+}

@@ -1,0 +1,8 @@
+namespace Quarlex.Platform.Store;
+
+public sealed class Cart
+{
+    public Cart(IReadOnlyList<CartItem> items) => Items = items;
+
+    public IReadOnlyList<CartItem> Items { get; }
+}

@@ -1,0 +1,3 @@
+namespace Quarlex.Platform.Store;
+
+public sealed record Entitlement(StoreProduct? Product, EntitlementStatus Status);

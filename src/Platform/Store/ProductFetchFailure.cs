@@ -1,0 +1,3 @@
+namespace Quarlex.Platform.Store;
+
+public sealed record ProductFetchFailure(string FailureReason);

@@ -1,0 +1,8 @@
+namespace Quarlex.Platform.Store;
+
+public enum PurchasesFetchFailureReason
+{
+    PurchasingUnavailable,
+    StoreNotConnected,
+    Unknown,
+}
