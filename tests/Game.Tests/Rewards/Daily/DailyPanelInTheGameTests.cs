@@ -153,6 +153,36 @@ public sealed class DailyPanelInTheGameTests
         Assert.True(Stored().OfflineRewardProgress.RewardButtonsData![fighterDay].IsCollected);
     }
 
+    [Theory]
+    [InlineData(9999)]
+    [InlineData(99)]
+    [InlineData(-5)]
+    public void A_saved_fighter_day_naming_no_fighter_is_still_granted_and_the_game_plays_on(int fighterId)
+    {
+        var clock = new LocalClock();
+        using var folder = new TempFolder("quarlex-e2e");
+        var record = StoredRecord.Build(RecordPreset.Played, clock.Now.AddDays(-2));
+        var week = record.OfflineRewardProgress;
+        week.RewardButtonsData![1].RewardType = OfflineRewardType.Fighter;
+        week.RewardButtonsData[1].FighterID = fighterId;
+        week.RewardButtonsData[1].IsInteractable = true;
+        week.SetPreviousRewardedDate(clock.Now.AddDays(-1));
+        StoredRecord.Write(folder.Path, record.ToJson());
+        using var game = new GameTestSession(folder.Path, wallClock: clock);
+        var panel = ReachTheMergePhase(game);
+        Assert.NotNull(panel);
+        var occupied = game.Service<IPersistentProgressService>().Progress.PlayerGridData.FighterIds.Count(id => id != 0);
+        Assert.False(panel.RewardViews[1].FighterImage.SceneObject.ActiveSelf);
+
+        DailyPanelHand.Collect(game.Host, panel);
+        game.Host.TickFrames(10);
+
+        // The grant goes through the rewards service to the grid, which makes what it can of the id.
+        Assert.Equal(occupied + 1, game.Service<IPersistentProgressService>().Progress.PlayerGridData.FighterIds.Count(id => id != 0));
+        Assert.True(Stored().OfflineRewardProgress.RewardButtonsData![1].IsCollected);
+        Assert.False(game.Service<IGameTimeScaleService>().IsGamePaused);
+    }
+
     private static GameStateMachine Machine(GameTestSession game) =>
         ((GameBootstrapper)game.Host.FindAll(typeof(GameBootstrapper)).Single()).Game!.StateMachine;
 

@@ -107,6 +107,7 @@ public sealed class OfflineRewardPanel : PanelBase
         {
             Log.Warning("[Rewards] the daily calendar has no day to collect; the panel stays closed");
             Detach();
+            SceneObject.SetActive(false);
             Destroy(SceneObject);
             return;
         }
