@@ -54,6 +54,23 @@ public sealed class WindowWithGeneratedPanelsTests
         Assert.True(window.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void Its_title_hides_only_on_a_cheated_game_that_may_not_show_texts(bool cheated, bool textsAllowed, bool titleShown)
+    {
+        using var test = new GameTestHost();
+        var window = Template().Instantiate<GeneratedTestWindow>(Ui.Canvas("Root").Transform);
+        var feedback = new FeedbackLog();
+        var cheats = new ScriptedCheats { CheatIsUsed = cheated, CanShowTextsAfterCheat = textsAllowed };
+        window.Construct(new RecordingTimeScale(drivesClock: true), new InputService(), new StubBattleService(), feedback, feedback, null!, null!, null!, cheats, null!);
+
+        window.Show();
+
+        Assert.Equal(titleShown, window.Title!.ActiveSelf);
+    }
+
     private static Template Template() => new("Test/GeneratedWindow", () =>
     {
         var root = UiKit.WindowRoot("GeneratedWindow", out var group);
@@ -70,6 +87,7 @@ public sealed class WindowWithGeneratedPanelsTests
         window.CloseBackgroundButton = background;
         window.Animation = player;
         window.Container = frame.Body.Transform;
+        window.Title = frame.Title.SceneObject;
         WindowAnimations.SetHiddenPose(group, frame.Panel);
         return root.SceneObject;
     });
