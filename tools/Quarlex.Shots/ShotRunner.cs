@@ -33,6 +33,7 @@ internal sealed class ShotRunner
     private static readonly int[] Board = { 101, 102, 103, 0, 0, 201, 203, 0, 0, 0, 301, 407, 0, 0, 0 };
     private static readonly int[] Strong = { 107, 608, 307, 0, 0, 207, 1006, 0, 0, 0, 407, 507, 0, 0, 0 };
     private static readonly int[] Even = { 104, 205, 304, 0, 0, 204, 405, 0, 0, 0, 505, 604, 0, 0, 0 };
+    private static readonly int[] Full = { 101, 102, 103, 104, 105, 201, 202, 203, 204, 205, 301, 302, 303, 304, 305 };
     private static readonly int[] Weak = { 101, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
 
     private readonly EngineLoop _loop;
@@ -113,7 +114,7 @@ internal sealed class ShotRunner
             Moment.Win or Moment.WinPlain => (Strong, Weak),
             Moment.Fail => (Weak, Strong),
             Moment.Fight or Moment.Clash => (Even, Even),
-            _ => (Board, (int[]?)null),
+            _ => (Board, Full),
         };
         Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel, dailyDue: moment == Moment.Daily);
         Settle(1.5f);
@@ -189,6 +190,7 @@ internal sealed class ShotRunner
 
         progress.PlayerGridData!.FighterIds = new List<int>(player);
         progress.CurrentLevelData!.LevelNumber = level;
+        TakeTodaysDailyReward(progress);
         if (enemy is not null)
         {
             progress.CurrentLevelData!.EnemyGridData.FighterIds = new List<int>(enemy);
@@ -199,6 +201,27 @@ internal sealed class ShotRunner
         WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level built again", 600);
         Service<ISaveLoadService>().SaveProgress();
         Service<IInputService>().EnablePlayerInput();
+    }
+
+    // The daily reward panel would otherwise cover the board: today's day counts as collected a moment ago.
+    private static void TakeTodaysDailyReward(PlayerProgress progress)
+    {
+        var now = DateTime.Now;
+        var week = progress.OfflineRewardProgress;
+        if (week.RewardButtonsData is { Count: > 0 } days)
+        {
+            days[0].IsCollected = true;
+            days[0].IsInteractable = false;
+            days[0].SetCollectionDateTime(now);
+            if (days.Count > 1)
+            {
+                days[1].IsInteractable = true;
+            }
+        }
+
+        week.CollectedRewards = Math.Max(1, week.CollectedRewards);
+        week.SetWeekStartDate(now);
+        week.SetPreviousRewardedDate(now);
     }
 
     private void StartFight()

@@ -18,7 +18,7 @@ internal static class BoardLayout
 
     public const float TileSize = 1.3f;
     public const float TileHeight = 0.012f;
-    public const float RoleButtonX = -4.02f;
+    public const float RoleButtonX = -4.75f;
 
     public static readonly float[] CellX = [-2.8f, -1.4f, 0f, 1.4f, 2.8f];
 

@@ -20,7 +20,7 @@ public static class BootContent
     public const string LoadingScene = "000_LoadingScene";
 
     /// <summary>Where the camera stands in the merge phase on a portrait screen: behind the player's side, looking over the board.</summary>
-    public static readonly Vector3 PortraitCameraPosition = new(-0.25f, 13.2f, -11f);
+    public static readonly Vector3 PortraitCameraPosition = new(-0.45f, 13.8f, -11.4f);
 
     public static readonly Vector3 PortraitCameraEuler = new(58f, 0f, 0f);
 

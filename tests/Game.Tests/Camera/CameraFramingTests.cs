@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Content.Boot;
+using Quarlex.Content.UI.FightHud;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
@@ -68,6 +69,66 @@ public sealed class CameraFramingTests
             var shorter = Math.Min(width, height);
             Assert.True(smallest >= 0.05f * shorter, $"{name}: the farthest fighter stands {smallest / shorter:P1} of the shorter side per unit");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void In_the_merge_framing_no_fighters_level_badge_covers_a_column_role_button(int width, int height)
+    {
+        using var scene = new BoardScene(BoardScene.Config());
+        scene.Load();
+        scene.Host.Resize(width, height);
+        scene.Host.TickFrames(1);
+        var landscape = width > height;
+        if (landscape)
+        {
+            Place(scene.Camera, BootContent.LandscapeMergeFraming, BootContent.LandscapeFieldOfView);
+        }
+        else
+        {
+            Place(scene.Camera, BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView);
+        }
+
+        // The round badge at the bar's left end, as the bar template draws it, tilted toward the camera as the fighter
+        // turns the bar; the role button's round puck on the ground.
+        var scale = landscape ? Fighter.LandscapeInfoBarScale : 1f;
+        var unit = FighterInfoBarTemplate.WorldWidth / FighterInfoBarTemplate.CanvasSize.X * scale;
+        var badgeRadius = FighterInfoBarTemplate.CanvasSize.Y * 0.5f * unit;
+        var badgeCentre = new Vector3(((-FighterInfoBarTemplate.CanvasSize.X * 0.5f) + 2f + (FighterInfoBarTemplate.CanvasSize.Y * 0.5f)) * unit, 0f, 0f);
+        var tilt = MathF.PI * 40f / 180f;
+        var up = new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
+        var badges = scene.Field.PlayerGrid.Cells.Concat(scene.Field.EnemyGrid.Cells)
+            .Select(cell => ScreenBox(scene.Camera, Circle(cell.Transform.Position + Fighter.InfoBarPosition + badgeCentre, Vector3.UnitX, up, badgeRadius)))
+            .ToList();
+        var buttons = scene.Field.SceneObject.GetComponentsInChildren<RoleButton>(includeInactive: true)
+            .Select(b => ScreenBox(scene.Camera, Circle(b.Transform.Position, Vector3.UnitX, Vector3.UnitZ, 0.46f).Concat(Circle(b.Transform.Position + new Vector3(0f, 0.13f, 0f), Vector3.UnitX, Vector3.UnitZ, 0.46f))))
+            .ToList();
+
+        foreach (var button in buttons)
+        {
+            foreach (var badge in badges)
+            {
+                var apart = badge.Max.X <= button.Min.X || button.Max.X <= badge.Min.X || badge.Max.Y <= button.Min.Y || button.Max.Y <= badge.Min.Y;
+                Assert.True(apart, $"a badge at {badge.Min}..{badge.Max} covers a role button at {button.Min}..{button.Max}");
+            }
+        }
+    }
+
+    private static IEnumerable<Vector3> Circle(Vector3 centre, Vector3 a, Vector3 b, float radius)
+    {
+        for (var i = 0; i < 24; i++)
+        {
+            var angle = MathF.PI * 2f * i / 24f;
+            yield return centre + (((a * MathF.Cos(angle)) + (b * MathF.Sin(angle))) * radius);
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(Quarlex.Engine.Rendering.Camera camera, IEnumerable<Vector3> points)
+    {
+        var screen = points.Select(p => camera.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToList();
+        return (new Vector2(screen.Min(p => p.X), screen.Min(p => p.Y)), new Vector2(screen.Max(p => p.X), screen.Max(p => p.Y)));
     }
 
     private static void Place(Quarlex.Engine.Rendering.Camera camera, CameraTransform framing, float fieldOfView)
