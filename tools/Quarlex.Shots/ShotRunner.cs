@@ -190,7 +190,6 @@ internal sealed class ShotRunner
 
         progress.PlayerGridData!.FighterIds = new List<int>(player);
         progress.CurrentLevelData!.LevelNumber = level;
-        TakeTodaysDailyReward(progress);
         if (enemy is not null)
         {
             progress.CurrentLevelData!.EnemyGridData.FighterIds = new List<int>(enemy);
@@ -201,27 +200,6 @@ internal sealed class ShotRunner
         WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level built again", 600);
         Service<ISaveLoadService>().SaveProgress();
         Service<IInputService>().EnablePlayerInput();
-    }
-
-    // The daily reward panel would otherwise cover the board: today's day counts as collected a moment ago.
-    private static void TakeTodaysDailyReward(PlayerProgress progress)
-    {
-        var now = DateTime.Now;
-        var week = progress.OfflineRewardProgress;
-        if (week.RewardButtonsData is { Count: > 0 } days)
-        {
-            days[0].IsCollected = true;
-            days[0].IsInteractable = false;
-            days[0].SetCollectionDateTime(now);
-            if (days.Count > 1)
-            {
-                days[1].IsInteractable = true;
-            }
-        }
-
-        week.CollectedRewards = Math.Max(1, week.CollectedRewards);
-        week.SetWeekStartDate(now);
-        week.SetPreviousRewardedDate(now);
     }
 
     private void StartFight()

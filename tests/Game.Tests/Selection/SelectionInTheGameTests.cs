@@ -2,6 +2,8 @@ using System.Numerics;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Battleground;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
@@ -48,5 +50,44 @@ public sealed class SelectionInTheGameTests
         game.Session.WaitFor(() => Vector3.Distance(BootContent.PortraitFightFraming.Position, camera.Position) < 1e-3f, "the camera reaches the fight framing", 120);
 
         Assert.Equal(BootContent.PortraitFieldOfView, game.Camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(1, "move")]
+    [InlineData(5, "swap")]
+    public void A_held_fighter_hides_its_own_bar_so_the_target_bar_stays_readable_and_shows_it_again_once_put_down(int target, string what)
+    {
+        using var game = new BoardGame(arrange: p => p.PlayerGridData!.FighterIds = new List<int> { 101, 0, 0, 0, 0, 201 });
+        game.Host.AdvanceGameSeconds(1f);
+        var held = (Fighter)game.PlayerGrid.Cells[0].Container.Content!;
+        var other = (Fighter)game.PlayerGrid.Cells[5].Container.Content!;
+        Assert.True(held.FighterInfoBar!.SceneObject.ActiveInHierarchy);
+
+        game.Press(game.ScreenOf(game.PlayerGrid.Cells[0]));
+        game.MoveTo(game.ScreenOf(game.PlayerGrid.Cells[target]));
+        Assert.True(game.Selector.IsHolding);
+        Assert.False(held.FighterInfoBar.SceneObject.ActiveSelf, $"{what}: the held fighter's bar shows while it is held");
+        Assert.True(other.FighterInfoBar!.SceneObject.ActiveInHierarchy);
+
+        game.Release();
+        game.Host.TickFrames(2);
+        Assert.True(held.FighterInfoBar.SceneObject.ActiveInHierarchy, $"{what}: the bar stays hidden after the drop");
+        Assert.True(other.FighterInfoBar.SceneObject.ActiveInHierarchy);
+        Assert.Same(held, game.PlayerGrid.Cells[target].Container.Content);
+    }
+
+    [Fact]
+    public void A_hold_that_ends_because_input_is_switched_off_brings_the_bar_back()
+    {
+        using var game = new BoardGame(arrange: p => p.PlayerGridData!.FighterIds = new List<int> { 101 });
+        game.Host.AdvanceGameSeconds(1f);
+        var held = (Fighter)game.PlayerGrid.Cells[0].Container.Content!;
+
+        game.Press(game.ScreenOf(game.PlayerGrid.Cells[0]));
+        Assert.False(held.FighterInfoBar!.SceneObject.ActiveSelf);
+        game.Session.Service<IInputService>().DisablePlayerInput();
+        game.Host.TickFrames(2);
+
+        Assert.True(held.FighterInfoBar.SceneObject.ActiveInHierarchy);
     }
 }

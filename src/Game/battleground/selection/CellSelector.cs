@@ -99,6 +99,7 @@ public sealed class CellSelector : IDisposable
         }
 
         selectable.SetSelectedViewActive(true);
+        SetHeldBarShown(content, false);
         _currentCell.Container.SetActive(false);
         _currentSelectionMark.ShowFor(_currentCell);
         IsCurrentCanMove = content is IMovable;
@@ -165,6 +166,11 @@ public sealed class CellSelector : IDisposable
             selectable.SetSelectedViewActive(false);
         }
 
+        if (current.Container.HasContent)
+        {
+            SetHeldBarShown(current.Container.Content!, true);
+        }
+
         var target = dropOnTarget ? _targetCell : null;
         _currentCell = null;
         _targetCell = null;
@@ -179,6 +185,16 @@ public sealed class CellSelector : IDisposable
         }
 
         ContentDropped?.Invoke();
+    }
+
+    // The held fighter's bar would lie over the bar of the fighter it is carried onto, whose level the player
+    // needs to read; it comes back wherever the fighter is put down.
+    private static void SetHeldBarShown(Content content, bool value)
+    {
+        if (content is Fighter { FighterInfoBar: { } bar } && bar.IsAlive())
+        {
+            bar.SceneObject.SetActive(value);
+        }
     }
 
     private void SetTargetFor(Vector2 screenPosition)
