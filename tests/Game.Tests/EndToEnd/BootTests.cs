@@ -33,7 +33,7 @@ public sealed class BootTests
         using var second = new TutorialGame(dataDirectory: temp.Path);
         Assert.Equal(second.StaticData.ForInitialMoneyCount(), second.Progress.Wallet.MoneyCount);
         Assert.Equal(second.StaticData.ForTutorialConfig().InitPlayerGridData.FighterIds, TutorialGame.Ids(second.Field.PlayerGrid));
-        Assert.Equal("tutorial start intro_continue", second.Events.Tutorial.Single());
+        Assert.Equal("tutorial[status=start,step_name=intro_continue]", second.TutorialEvents.Single());
     }
 
     [Fact]

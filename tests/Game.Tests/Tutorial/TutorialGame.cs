@@ -53,7 +53,7 @@ public sealed class TutorialGame : IDisposable
 
     public GameTestSession Session { get; }
 
-    public EventLog Events { get; } = new();
+    public RecordingAnalytic Events { get; } = new();
 
     public HeadlessHost Host => Session.Host;
 
@@ -84,13 +84,14 @@ public sealed class TutorialGame : IDisposable
 
     public static int[] Ids(Grid grid) => grid.Cells.Select(c => c.Container.HasContent ? c.Container.Content!.ID : 0).ToArray();
 
+    /// <summary>The tutorial's own events in the order they came: "tutorial[status=start,step_name=intro_continue]" and the like.</summary>
+    public List<string> TutorialEvents => Events.Entries.Where(e => e.StartsWith("tutorial", StringComparison.Ordinal)).ToList();
+
     /// <summary>Taps the middle of a control as it shows on screen.</summary>
     public void Tap(Component target)
     {
-        var rect = Host.ScreenRectOf(target);
-        Assert.False(rect.IsEmpty, $"{target} is not on screen");
-        Host.Click(rect.CenterX, rect.CenterY);
-        Host.TickFrames(2);
+        Host.Tap(target);
+        Host.TickFrames(1);
     }
 
     public void PressNext() => Tap(UI.NextButton);
@@ -111,20 +112,8 @@ public sealed class TutorialGame : IDisposable
     /// <summary>Press on one cell, drag to the other and let go, as a finger does.</summary>
     public void Drag(Cell from, Cell to)
     {
-        var a = ScreenOf(from);
-        var b = ScreenOf(to);
-        Host.PointerMove(a.X, a.Y);
-        Host.PointerDown(a.X, a.Y);
-        Host.TickFrames(1);
-        for (var i = 1; i <= 6; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / 6f);
-            Host.PointerMove(p.X, p.Y);
-            Host.TickFrames(1);
-        }
-
-        Host.PointerUp(b.X, b.Y);
-        Host.TickFrames(3);
+        Host.Drag(ScreenOf(from), ScreenOf(to));
+        Host.TickFrames(2);
     }
 
     /// <summary>Drops the second bought fighter on the one the finger points at and waits for the fight button's hint.</summary>

@@ -16,18 +16,18 @@ public sealed class TutorialRunTests
 {
     private static readonly string[] Opening =
     [
-        "tutorial start intro_continue",
-        "tutorial complete intro_continue",
-        "tutorial start first_fighter_bought",
-        "tutorial complete first_fighter_bought",
-        "tutorial start second_fighter_bought",
-        "tutorial complete second_fighter_bought",
-        "tutorial start first_merge",
-        "tutorial complete first_merge",
-        "tutorial start first_battle_start",
+        "tutorial[status=start,step_name=intro_continue]",
+        "tutorial[status=complete,step_name=intro_continue]",
+        "tutorial[status=start,step_name=first_fighter_bought]",
+        "tutorial[status=complete,step_name=first_fighter_bought]",
+        "tutorial[status=start,step_name=second_fighter_bought]",
+        "tutorial[status=complete,step_name=second_fighter_bought]",
+        "tutorial[status=start,step_name=first_merge]",
+        "tutorial[status=complete,step_name=first_merge]",
+        "tutorial[status=start,step_name=first_battle_start]",
     ];
 
-    private static readonly string[] Ending = ["tutorialComplete", "tutorial complete tutorial_complete"];
+    private static readonly string[] Ending = ["tutorialComplete", "tutorial[status=complete,step_name=tutorial_complete]"];
 
     public static TheoryData<int, int> Screens => new() { { 540, 960 }, { 1280, 720 } };
 
@@ -84,7 +84,7 @@ public sealed class TutorialRunTests
         var paid = game.Progress.Wallet.MoneyCount;
         game.WaitForFirstLevel();
 
-        Assert.Equal([.. Opening, "tutorial complete first_battle_start", "tutorial start first_battle_win", "tutorial complete first_battle_win", .. Ending], game.Events.Tutorial);
+        Assert.Equal([.. Opening, "tutorial[status=complete,step_name=first_battle_start]", "tutorial[status=start,step_name=first_battle_win]", "tutorial[status=complete,step_name=first_battle_win]", .. Ending], game.TutorialEvents);
         Assert.True(paid > start - (2 * game.FighterPrice));
         AssertFirstLevel(game, gridAtFight, paid);
     }
@@ -106,7 +106,7 @@ public sealed class TutorialRunTests
         Assert.IsType<TutorialState>(game.ActiveState);
         game.WaitForFirstLevel();
 
-        Assert.Equal([.. Opening, "tutorial start first_battle_fail", "tutorial complete first_battle_fail", .. Ending], game.Events.Tutorial);
+        Assert.Equal([.. Opening, "tutorial[status=start,step_name=first_battle_fail]", "tutorial[status=complete,step_name=first_battle_fail]", .. Ending], game.TutorialEvents);
         Assert.DoesNotContain(game.Host.FindAll(typeof(WinWindow)), _ => true);
         AssertFirstLevel(game, gridAtFight, game.StaticData.ForInitialMoneyCount() - (2 * game.FighterPrice));
         Assert.Equal(configured, game.StaticData.ForTutorialConfig().PhaseDatas[0].ToJson());
