@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Draws one frame's state three times: one mesh at a time in full detail, with copies of a mesh instanced, and
-/// instanced with meshes seen small in their simpler versions; saves the pictures and counts the pixels that
+/// Draws one frame's state four times: one mesh at a time in full detail, with copies of a mesh instanced,
+/// instanced with meshes seen small in their simpler versions, and then with text outlines from grown glyphs
+/// rather than offset copies; saves the pictures and counts the pixels that
 /// differ, so that a faster way of drawing can be seen to draw the same, or nearly.
 /// </summary>
 internal static class FrameComparison
@@ -16,7 +17,9 @@ internal static class FrameComparison
         var separate = Path.Combine(folder, $"{name}-separate.png");
         var instanced = Path.Combine(folder, $"{name}-instanced.png");
         var fitted = Path.Combine(folder, $"{name}-fitted.png");
-        var (instancing, fitting) = (renderer.Instancing, renderer.FitDetail);
+        var outlined = Path.Combine(folder, $"{name}-outlined.png");
+        var (instancing, fitting, passes) = (renderer.Instancing, renderer.FitDetail, renderer.OutlinePasses);
+        renderer.OutlinePasses = true;
         renderer.FitDetail = false;
         renderer.Instancing = false;
         renderer.RequestScreenshot(separate);
@@ -31,9 +34,13 @@ internal static class FrameComparison
         renderer.RequestScreenshot(fitted);
         renderer.Render(loop);
         var fittedTriangles = renderer.SceneTriangles;
-        (renderer.Instancing, renderer.FitDetail) = (instancing, fitting);
+        renderer.OutlinePasses = false;
+        renderer.RequestScreenshot(outlined);
+        renderer.Render(loop);
+        (renderer.Instancing, renderer.FitDetail, renderer.OutlinePasses) = (instancing, fitting, passes);
         Console.WriteLine($"{name}: {separateDraws} scene draws one by one, {instancedDraws} instanced; {Difference(separate, instanced)} ({separate}, {instanced})");
         Console.WriteLine($"{name}: {fullTriangles} triangles in full detail, {fittedTriangles} fitted to their size; {Difference(instanced, fitted)} ({fitted})");
+        Console.WriteLine($"{name}: text outlines from grown glyphs instead of offset copies; {Difference(fitted, outlined)} ({outlined})");
     }
 
     private static unsafe string Difference(string a, string b)

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     private readonly Dictionary<int, float> _otherAdvances = new();
     private readonly bool _owned;
     private readonly float _fallbackAdvance;
+    private readonly OutlineAtlas? _outlines;
 
     private RaylibFont(Font font, float emToLine, bool owned, string source)
     {
@@ -40,6 +41,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
 
         _fallbackAdvance = float.IsNaN(_advances['?']) ? font.BaseSize * 0.5f : _advances['?'];
+        _outlines = owned ? new OutlineAtlas(font) : null;
     }
 
     public Font Font { get; }
@@ -153,8 +155,36 @@ internal sealed unsafe class RaylibFont : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the text's outline, <paramref name="width"/> pixels wide, in one pass from an atlas of the glyphs
+    /// grown by that much; false where this font has no such atlas (the caller draws offset copies instead).
+    /// </summary>
+    public bool TryDrawOutline(int[] codepoints, int count, Vector2 position, float fontSize, float width, Raylib_cs.Color color)
+    {
+        var drawSize = DrawSize(fontSize);
+        var radius = width * Font.BaseSize / drawSize;
+        if (_outlines is null || !(radius >= 0.5f) || radius > OutlineAtlas.MaxRadius)
+        {
+            return false;
+        }
+
+        var outline = _outlines.Get(radius);
+        if (outline is null)
+        {
+            return false;
+        }
+
+        fixed (int* p = codepoints)
+        {
+            Raylib.DrawTextCodepoints(outline.Value, p, count, position, drawSize, 0f, color);
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
+        _outlines?.Dispose();
         if (_owned)
         {
             Raylib.UnloadFont(Font);

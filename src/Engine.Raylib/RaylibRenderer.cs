@@ -71,6 +71,13 @@ public sealed class RaylibRenderer : IRenderer
         set => _scene.FitDetail = value;
     }
 
+    /// <summary>Whether text outlines are drawn as a ring of offset copies rather than from grown glyphs; off by default.</summary>
+    public bool OutlinePasses
+    {
+        get => _ui.OutlinePasses;
+        set => _ui.OutlinePasses = value;
+    }
+
     /// <summary>Draw calls and triangles of the last frame's 3D scene.</summary>
     public int SceneDrawCalls { get; private set; }
 

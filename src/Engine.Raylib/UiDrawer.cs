@@ -27,6 +27,9 @@ internal sealed unsafe class UiDrawer
 
     public RaylibFont Font { get; set; } = null!;
 
+    /// <summary>Whether outlines are drawn as a ring of offset copies even where the font has grown glyphs for them.</summary>
+    public bool OutlinePasses { get; set; }
+
     public void Draw(IReadOnlyList<UiDrawCommand> commands)
     {
         Rlgl.DrawRenderBatchActive();
@@ -284,6 +287,12 @@ internal sealed unsafe class UiDrawer
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
             var outline = RaylibConvert.ToRaylib(c.OutlineColor, c.Color.A);
+            if (!OutlinePasses && Font.TryDrawOutline(_codepoints, n, position, c.FontSize, c.OutlineWidth, outline))
+            {
+                Font.Draw(_codepoints, n, position, c.FontSize, RaylibConvert.ToRaylib(c.Color));
+                return;
+            }
+
             var directions = c.OutlineWidth > 2f ? OutlineDirections16 : OutlineDirections8;
             foreach (var d in directions)
             {

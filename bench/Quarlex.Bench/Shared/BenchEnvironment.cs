@@ -12,7 +12,7 @@ public static class BenchEnvironment
     /// </summary>
     public static void QuietLog()
     {
-        Log.WriteToStandardError = false;
+        Log.WriteToStandardError = Environment.GetEnvironmentVariable("QUARLEX_BENCH_LOG") == "1";
     }
 
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));

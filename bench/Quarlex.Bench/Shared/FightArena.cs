@@ -37,7 +37,12 @@ internal sealed class FightArena
 
     public IBattleService Battle => Service<IBattleService>();
 
-    public static void Boot(EngineLoop loop) => GameBoot.Boot(loop);
+    /// <summary>Boots the game on a returning player's saved game, so that it opens at the first level's merge phase.</summary>
+    public static void Boot(EngineLoop loop)
+    {
+        ReturningPlayer.Store();
+        GameBoot.Boot(loop);
+    }
 
     public static int[] StrongestTeam(IStaticDataService staticData)
     {
