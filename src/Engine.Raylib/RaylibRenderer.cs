@@ -150,6 +150,7 @@ public sealed class RaylibRenderer : IRenderer
 
         _cache.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         if (_bold != _regular)
         {
             _bold.Dispose();

@@ -8,9 +8,15 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Quarlex.Engine.RaylibBackend;
 
-/// <summary>Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.</summary>
-internal sealed unsafe class UiDrawer
+/// <summary>
+/// Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.
+/// Rounded rectangles are nine quads cut from one smooth disc texture, which square rectangles share, so a
+/// fight's hundreds of bars cost a few quads each and stay in one batch.
+/// </summary>
+internal sealed unsafe class UiDrawer : IDisposable
 {
+    private const int DiscSize = 128;
+
     private static readonly Vector2[] OutlineDirections8 = Directions(8);
     private static readonly Vector2[] OutlineDirections16 = Directions(16);
 
@@ -20,9 +26,28 @@ internal sealed unsafe class UiDrawer
     private int[] _codepoints = new int[256];
     private int _clipDepth;
 
+    private static readonly float[] CornerU = { 0f, 0.5f, 0.5f, 1f };
+
+    private readonly RTexture _disc;
+
     public UiDrawer(GpuCache cache)
     {
         _cache = cache;
+        _disc = Disc();
+        if (_disc.Id != 0)
+        {
+            // Plain rectangles sample the disc's solid middle, so they batch with the rounded ones.
+            Raylib.SetShapesTexture(_disc, new Rectangle((DiscSize / 2) - 1, (DiscSize / 2) - 1, 2, 2));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disc.Id != 0)
+        {
+            Raylib.SetShapesTexture(new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
+            Raylib.UnloadTexture(_disc);
+        }
     }
 
     public RaylibFont Font { get; set; } = null!;
@@ -119,23 +144,86 @@ internal sealed unsafe class UiDrawer
         }
     }
 
-    private static void DrawRect(Rect r, float radius, RColor color)
+    private void DrawRect(Rect r, float radius, RColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
             return;
         }
 
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var shortest = MathF.Min(r.Width, r.Height);
-        if (radius > 0.5f && shortest > 1f)
+        if (!(radius > 0.5f && shortest > 1f) || _disc.Id == 0)
         {
-            Raylib.DrawRectangleRounded(rec, MathF.Min(1f, 2f * radius / shortest), 0, color);
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            return;
         }
-        else
+
+        // Corners take the disc's quarters, edges its middle row or column, the middle its solid centre.
+        var corner = MathF.Min(radius, shortest * 0.5f);
+        Span<float> xs = stackalloc float[] { r.X, r.X + corner, r.XMax - corner, r.XMax };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + corner, r.YMax - corner, r.YMax };
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(_disc.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var row = 0; row < 3; row++)
         {
-            Raylib.DrawRectangleRec(rec, color);
+            if (ys[row + 1] - ys[row] <= 0f)
+            {
+                continue;
+            }
+
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0f)
+                {
+                    continue;
+                }
+
+                var (u0, u1, v0, v1) = (CornerU[col], CornerU[col + 1], CornerU[row], CornerU[row + 1]);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(xs[col], ys[row]);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(xs[col], ys[row + 1]);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(xs[col + 1], ys[row + 1]);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(xs[col + 1], ys[row]);
+            }
         }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // A white disc filling the texture, its edge smoothed over a texel, mipmapped so small corners stay smooth.
+    private static RTexture Disc()
+    {
+        var pixels = (byte*)Raylib.MemAlloc(DiscSize * DiscSize * 4);
+        var centre = DiscSize * 0.5f;
+        for (var y = 0; y < DiscSize; y++)
+        {
+            for (var x = 0; x < DiscSize; x++)
+            {
+                var dx = x + 0.5f - centre;
+                var dy = y + 0.5f - centre;
+                var alpha = Math.Clamp(centre - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                var i = ((y * DiscSize) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
+            }
+        }
+
+        var image = new Raylib_cs.Image { Data = pixels, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id != 0)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+
+        return texture;
     }
 
     private void DrawImage(in UiDrawCommand c)
