@@ -30,9 +30,9 @@ public static class TutorialUITemplate
     /// <summary>A little smaller than a level's cards, so that the cut-out round the card leaves a margin.</summary>
     public static readonly Vector2 CardSize = new(250f, 236f);
     public static readonly Vector2 IntroSize = new(940f, 560f);
-    public static readonly Vector2 IntroLandscapeSize = new(760f, 600f);
+    public static readonly Vector2 IntroLandscapeSize = new(620f, 640f);
     public static readonly Vector2 NextSize = new(380f, 136f);
-    public static readonly Vector2 HandSize = new(170f, 170f);
+    public static readonly Vector2 HandSize = new(150f, 150f);
 
     public static SceneObject Build()
     {
@@ -45,7 +45,7 @@ public static class TutorialUITemplate
         var arrow = Arrow(root);
 
         var intro = Ui.Create("IntroSlot", root);
-        layout.Add(intro, new(UiAnchor.Bottom, new Vector2(0f, 70f), IntroSize), new(UiAnchor.BottomRight, new Vector2(-40f, 60f), IntroLandscapeSize));
+        layout.Add(intro, new(UiAnchor.Bottom, new Vector2(0f, 70f), IntroSize), new(UiAnchor.BottomRight, new Vector2(-30f, 60f), IntroLandscapeSize));
         panel.InformationPanel = Intro(intro, out var next);
         panel.NextButton = next;
         panel.NextButtonTapPoint = TapPoint(next.RectTransform, new Vector2(0f, -10f));
@@ -215,7 +215,7 @@ public static class TutorialUITemplate
         buy.Icon = portrait;
         buy.PriceText = priceText;
         // Over the portrait, so the hand leaves the price in sight.
-        buy.TapPoint = TapPoint(rim.RectTransform, new Vector2(36f, 46f));
+        buy.TapPoint = TapPoint(rim.RectTransform, new Vector2(40f, 104f));
         return buy;
     }
 
