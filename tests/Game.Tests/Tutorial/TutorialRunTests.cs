@@ -90,6 +90,28 @@ public sealed class TutorialRunTests
     }
 
     [Fact]
+    public void Turning_the_screen_keeps_the_cut_out_and_the_finger_on_what_they_point_at()
+    {
+        using var game = new TutorialGame();
+        game.Host.AdvanceGameSeconds(1f);
+        var enemy = game.Field.EnemyGrid.GetAnyCellWithContent()!.Container.Content!;
+
+        game.Host.Resize(1280, 720);
+        game.Host.TickFrames(3);
+        AssertInside(game.Host.ScreenRectOf(enemy), game.UI.CoverScreen.HoleScreenRect, "the enemy fighter");
+        game.PressNext();
+        AssertInside(game.Host.ScreenRectOf(game.UI.BuyWaterButton), game.UI.CoverScreen.HoleScreenRect, "the buy button");
+
+        game.Host.Resize(540, 960);
+        game.Host.TickFrames(3);
+        AssertInside(game.Host.ScreenRectOf(game.UI.BuyWaterButton), game.UI.CoverScreen.HoleScreenRect, "the buy button");
+        var finger = game.Host.ScreenRectOf(game.UI.FingerPointerAnimator);
+        var tap = game.Host.ScreenRectOf(game.UI.BuyWaterButton.TapPoint);
+        Assert.Equal(tap.CenterX, finger.CenterX, 1f);
+        Assert.Equal(tap.CenterY, finger.CenterY, 1f);
+    }
+
+    [Fact]
     public void A_lost_tutorial_also_completes_it_and_leads_to_the_same_first_level()
     {
         using var game = new TutorialGame();
