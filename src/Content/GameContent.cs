@@ -13,6 +13,7 @@ using Quarlex.Content.UI.GameLoop;
 using Quarlex.Content.UI.Leaderboard;
 using Quarlex.Content.UI.Rewards;
 using Quarlex.Content.UI.Settings;
+using Quarlex.Content.UI.Shop;
 using Quarlex.Content.UI.Tutorial;
 using Quarlex.Engine.Core;
 
@@ -35,6 +36,7 @@ public static class GameContent
         FightHudContent.Register(loop);
         SettingsContent.Register(loop);
         BookContent.Register(loop);
+        ShopContent.Register(loop);
         RewardsContent.Register(loop);
         TutorialContent.Register(loop);
         LeaderboardContent.Register(loop);

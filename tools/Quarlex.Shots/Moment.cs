@@ -14,4 +14,7 @@ public enum Moment
     Fail,
     Daily,
     Leaderboard,
+    Shop,
+    ShopSheet,
+    ShopBought,
 }

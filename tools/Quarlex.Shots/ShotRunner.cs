@@ -13,11 +13,14 @@ using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
+using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Services.Localization;
+using Quarlex.Source.Scripts.Services.Purchase;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Shop;
 
 namespace Quarlex.Shots;
 
@@ -147,6 +150,27 @@ internal sealed class ShotRunner
                 Tap(Service<IWindowService>().MergeStatePanel!.LeaderboardButton);
                 Settle(0.8f);
                 break;
+            case Moment.Shop or Moment.ShopSheet or Moment.ShopBought:
+                OpenShop();
+                if (moment != Moment.Shop)
+                {
+                    var shop = Find<ShopWindow>() ?? throw new TimeoutException("no shop opened");
+                    Tap(shop.ProductPanels.First(p => p.ID == PurchaseType.Cryst575).CollectButton);
+                    WaitFor(() => StoreSdk.Current.OpenSheet is not null, "the store's sheet", 120);
+                    Settle(0.3f);
+                }
+
+                if (moment == Moment.ShopBought)
+                {
+                    Tap(StoreSdk.Current.OpenSheet!.BuyButton);
+
+                    // A pointer left over a buy button would hold it and bring up the fighter's info.
+                    _input.MovePointer(_window.Width * 0.5f, _window.Height * 0.3f);
+                    Settle(1.2f);
+                    OpenShop();
+                }
+
+                break;
             case Moment.Settings:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
                 Settle(0.8f);
@@ -200,6 +224,15 @@ internal sealed class ShotRunner
         WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level built again", 600);
         Service<ISaveLoadService>().SaveProgress();
         Service<IInputService>().EnablePlayerInput();
+    }
+
+    private void OpenShop()
+    {
+        var purchases = Service<IPurchaseService>();
+        WaitFor(() => purchases.IsInitializationFinished, "the store's start-up", 240);
+        Tap(Service<IWindowService>().MergeStatePanel!.Shop);
+        WaitFor(() => Find<ShopWindow>() is { IsDestroyed: false }, "the shop", 60);
+        Settle(0.8f);
     }
 
     private void StartFight()

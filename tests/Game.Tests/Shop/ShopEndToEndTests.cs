@@ -1,0 +1,248 @@
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Storage;
+using Quarlex.Game.Tests.Publisher;
+using Quarlex.Platform.Common;
+using Quarlex.Platform.Mediation;
+using Quarlex.Platform.Store;
+using Quarlex.Source.Scripts.Battleground.Teams;
+using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Selection;
+using Quarlex.Source.Scripts.Services.Purchase;
+using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.Shop;
+using Quarlex.Tests.Kit;
+
+namespace Quarlex.Game.Tests.Shop;
+
+/// <summary>The shop of the real game booted headless, bought from through the stand-in store's own sheet.</summary>
+public sealed class ShopEndToEndTests
+{
+    [Fact]
+    public void The_shop_lists_every_product_with_the_stores_price_and_the_players_gems()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        game.Progress.Wallet.SetValue(42, true);
+
+        var shop = game.OpenShop();
+
+        Assert.Equal("42", shop.HardMoneyView.Value);
+        Assert.Equal(
+            ["$0.99", "$4.99", "$19.99", "$99.99", "$499.99", "$2.99"],
+            shop.ProductPanels.Select(p => p.Price.Value));
+        Assert.All(shop.ProductPanels, p => Assert.True(p.SceneObject.ActiveInHierarchy && p.CollectButton.IsInteractable()));
+        Assert.False(shop.Loader!.SceneObject.ActiveSelf);
+
+        game.Progress.Wallet.Add(8, true);
+        Assert.Equal("50", shop.HardMoneyView.Value);
+    }
+
+    [Fact]
+    public void A_pack_bought_through_the_sheet_pays_once_is_stored_with_its_transaction_and_pays_nothing_more_after_restarts()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var before = game.Progress.Wallet.HardMoneyCount;
+        var shop = game.OpenShop();
+
+        game.Buy(shop, PurchaseType.Cryst575, PurchaseSheetChoice.Buy);
+        game.Board.Session.WaitFor(() => game.Progress.Wallet.HardMoneyCount != before, "the pack is granted");
+        game.Board.Host.TickFrames(10);
+
+        Assert.True(shop.IsDestroyed);
+        Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+        Assert.Equal(before + 575, ShopGame.Stored().Wallet.HardMoneyCount);
+        var order = Assert.Single(OrderBook.ReadFrom(folder.Path));
+        Assert.Equal(OrderState.Confirmed, order.State);
+        Assert.Equal([order.TransactionId], GrantedTransactions.ReadFrom(new KeyValueStore(folder.Path)));
+        Assert.Equal(
+            [
+                "shop[action=click,product_id=cryst575_jx,product_type=consumable]",
+                "iap_purchase_start_cryst575_jx",
+                "shop[action=click,product_id=cryst575_jx,purchase_status=start]",
+                "received hard 575 iap cryst575_jx",
+                "iap_purchase_rewarded_cryst575_jx",
+                "shop[action=click,product_id=cryst575_jx,purchase_status=success]",
+            ],
+            game.Analytic.Entries.Where(e => e.Contains("cryst", StringComparison.Ordinal) || e.StartsWith("shop", StringComparison.Ordinal)));
+        Assert.Single(PublisherFolder.Lines(folder.Path, "game-analytics", "business"));
+
+        for (var run = 0; run < 2; run++)
+        {
+            game.Restart();
+            Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+        }
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_reports_its_failure_and_leaves_the_wallet_alone()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var before = game.Progress.Wallet.HardMoneyCount;
+
+        game.Buy(game.OpenShop(), PurchaseType.Cryst575, PurchaseSheetChoice.Cancel);
+        game.Board.Host.TickFrames(5);
+
+        Assert.Equal(before, game.Progress.Wallet.HardMoneyCount);
+        Assert.Contains("iap_purchase_failed_cryst575_jx", game.Analytic.Entries);
+        Assert.Contains("shop[action=click,product_id=cryst575_jx,purchase_status=failed]", game.Analytic.Entries);
+        Assert.DoesNotContain("shop[action=close]", game.Analytic.Entries);
+        Assert.Empty(OrderBook.ReadFrom(folder.Path));
+    }
+
+    [Fact]
+    public void A_purchase_left_pending_pays_nothing_now_and_once_after_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var before = game.Progress.Wallet.HardMoneyCount;
+
+        game.Buy(game.OpenShop(), PurchaseType.Cryst575, PurchaseSheetChoice.LeavePending);
+        game.Board.Host.AdvanceRealSeconds(1f);
+        Assert.Equal(before, game.Progress.Wallet.HardMoneyCount);
+
+        game.Restart();
+        game.Board.Session.WaitFor(() => game.Progress.Wallet.HardMoneyCount != before, "the pending pack is granted");
+        game.Board.Host.TickFrames(5);
+        Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+        Assert.Equal(before + 575, ShopGame.Stored().Wallet.HardMoneyCount);
+
+        game.Restart();
+        Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+    }
+
+    [Fact]
+    public void Offline_the_shop_shows_every_tile_without_a_price_and_none_can_be_tapped()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path, new StandInSwitchValues { Offline = true });
+        game.WaitForStore();
+        var shop = game.OpenShop();
+
+        Assert.All(shop.ProductPanels, p =>
+        {
+            Assert.True(p.SceneObject.ActiveInHierarchy);
+            Assert.Equal(ShopPanel.NoPrice, p.Price.Value);
+            Assert.False(p.CollectButton.IsInteractable());
+        });
+
+        game.Board.Host.Tap(game.Tile(shop, PurchaseType.Cryst575).CollectButton);
+        game.Board.Host.TickFrames(5);
+        Assert.False(shop.IsDestroyed);
+        Assert.Null(StoreSdk.Current.OpenSheet);
+        Assert.DoesNotContain(game.Analytic.Entries, e => e.Contains("cryst575", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void While_the_store_starts_the_loader_turns_and_closing_unused_reports_one_close()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path, new StandInSwitchValues { StoreNeverConnects = true });
+        var shop = game.OpenShop();
+        var loader = shop.Loader!;
+
+        Assert.True(loader.SceneObject.ActiveInHierarchy);
+        var angles = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Board.Host.AdvanceRealSeconds(0.3f);
+            angles.Add(loader.Transform.LocalEulerAngles.Z);
+        }
+
+        Assert.Equal(4, angles.Select(a => MathF.Round(a)).Distinct().Count());
+        Assert.All(shop.ProductPanels, p => Assert.False(p.IsInitialized));
+
+        game.Board.Host.Tap(shop.CloseButton);
+        game.Board.Host.AdvanceRealSeconds(ShopGame.ClipSeconds);
+        Assert.True(shop.IsDestroyed);
+        Assert.Equal(["shop[action=close]"], game.Analytic.Entries.Where(e => e.StartsWith("shop", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_shop_gives_drag_and_drop_back_only_outside_a_fight(bool fighting)
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var battle = game.Board.Session.Service<IBattleService>();
+        if (fighting)
+        {
+            game.Board.Host.Tap(game.Board.Session.Service<IWindowService>().MergeStatePanel!.StartFightButton);
+            game.Board.Session.WaitFor(() => battle.IsInFight, "the fight starts");
+        }
+
+        var shop = game.OpenShop();
+        var input = (InputService)game.Board.Session.Service<IInputService>();
+        Assert.False(input.IsPlayerInputEnabled);
+        game.Board.Host.Tap(shop.CloseButton);
+        game.Board.Host.AdvanceRealSeconds(ShopGame.ClipSeconds);
+
+        Assert.True(shop.IsDestroyed);
+        Assert.Equal(fighting, battle.IsInFight);
+        Assert.Equal(!fighting, input.IsPlayerInputEnabled);
+    }
+
+    [Fact]
+    public void A_wallet_change_after_a_level_rebuild_never_reaches_a_shop_destroyed_with_it()
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var shop = game.OpenShop();
+
+        Assert.Contains(shop, WalletListeners(game.Progress.Wallet));
+
+        game.Board.Rebuild();
+
+        Assert.True(shop.IsDestroyed);
+        Assert.DoesNotContain(WalletListeners(game.Progress.Wallet), l => l is ShopWindow);
+    }
+
+    private static IEnumerable<object?> WalletListeners(Wallet wallet) =>
+        (typeof(Wallet).GetField(nameof(Wallet.Changed), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(wallet) as Delegate)?.GetInvocationList().Select(d => d.Target) ?? [];
+
+    [Fact]
+    public void Ad_removal_hides_the_banner_and_its_tile_for_good_and_comes_back_from_the_store_when_the_saved_game_is_lost()
+    {
+        using var folder = new TempFolder();
+        using (var game = new ShopGame(folder.Path, PublisherFolder.QuickAds))
+        {
+            game.WaitForStore();
+            game.Board.Session.WaitFor(() => MediationSdk.Current.ShownBanner is not null, "the banner shows");
+
+            game.Buy(game.OpenShop(), PurchaseType.OffInters, PurchaseSheetChoice.Buy);
+            game.Board.Session.WaitFor(() => game.Progress.GameSettings.IsInterstitialSwitchedOff, "ads are switched off");
+            game.Board.Host.TickFrames(5);
+
+            Assert.Null(MediationSdk.Current.ShownBanner);
+            Assert.True(ShopGame.Stored().GameSettings.IsInterstitialSwitchedOff);
+            Assert.True(game.Purchases.IsProductOwned(PurchaseCatalogIds.OffInters));
+            var shop = game.OpenShop();
+            Assert.False(game.Tile(shop, PurchaseType.OffInters).SceneObject.ActiveSelf);
+            Assert.True(game.Tile(shop, PurchaseType.Cryst575).SceneObject.ActiveSelf);
+            Assert.DoesNotContain(game.Analytic.Entries, e => e.StartsWith("received", StringComparison.Ordinal));
+        }
+
+        // The saved game goes; the store still knows the purchase.
+        var store = new KeyValueStore(folder.Path);
+        store.DeleteKey(FrolvaPrefsSaveLoadService.ProgressKey);
+        Assert.True(store.Save());
+        using (var game = new ShopGame(folder.Path, PublisherFolder.QuickAds))
+        {
+            game.WaitForStore();
+            game.Board.Session.WaitFor(() => game.Progress.GameSettings.IsInterstitialSwitchedOff, "ad removal is restored");
+            game.Board.Host.AdvanceRealSeconds(2f);
+            Assert.Null(MediationSdk.Current.ShownBanner);
+            Assert.True(ShopGame.Stored().GameSettings.IsInterstitialSwitchedOff);
+        }
+    }
+}
