@@ -17,4 +17,9 @@ public enum Moment
     Shop,
     ShopSheet,
     ShopBought,
+    TutorialIntro,
+    TutorialBuy,
+    TutorialMerge,
+    TutorialFight,
+    TutorialEnd,
 }

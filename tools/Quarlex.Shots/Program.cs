@@ -11,7 +11,8 @@ public static class Program
 {
     private const string Usage = """
         usage: Quarlex.Shots MOMENT OUT.png [--width N] [--height N] [--language English|Russian|Turkish|German]
-          MOMENT: merge, drag, sale, confirm, settings, fight, clash, win, winplain, fail, daily, leaderboard
+          MOMENT: merge, drag, sale, confirm, settings, fight, clash, win, winplain, fail, daily, leaderboard,
+                  tutorialintro, tutorialbuy, tutorialmerge, tutorialfight, tutorialend
         """;
 
     public static int Main(string[] args)

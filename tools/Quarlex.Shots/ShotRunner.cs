@@ -10,7 +10,9 @@ using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
+using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Platform.Store;
@@ -111,6 +113,12 @@ internal sealed class ShotRunner
 
     private void PlayTo(Moment moment, LanguageType language)
     {
+        if (moment >= Moment.TutorialIntro)
+        {
+            PlayTutorialTo(moment, language);
+            return;
+        }
+
         WaitFor(() => AllServices.Container.Single<IGameFactory>()?.CellSelector is not null, "the first level", 600);
         var (player, enemy) = moment switch
         {
@@ -191,6 +199,60 @@ internal sealed class ShotRunner
         }
     }
 
+    /// <summary>A first run: the tutorial played through its hints as a player follows them, up to the moment asked for.</summary>
+    private void PlayTutorialTo(Moment moment, LanguageType language)
+    {
+        WaitFor(() => TutorialPhase?.Step == TutorialStep.Intro, "the tutorial's intro", 900);
+        Service<ILocalizationService>().SetLocalization(language);
+        var ui = Service<IWindowService>().TutorialUI!;
+        Settle(1f);
+        if (moment == Moment.TutorialIntro)
+        {
+            return;
+        }
+
+        Tap(ui.NextButton);
+        Settle(1f);
+        if (moment == Moment.TutorialBuy)
+        {
+            return;
+        }
+
+        Tap(ui.BuyWaterButton);
+        Settle(1.2f);
+        Tap(ui.BuyWaterButton);
+        Settle(0.9f);
+        if (moment == Moment.TutorialMerge)
+        {
+            return;
+        }
+
+        Settle(0.5f);
+        var (from, to) = TutorialPhase!.MergeHint;
+        Press(ScreenOf(from!));
+        MoveTo(ScreenOf(to!));
+        var at = _loop.Input.PointerPosition;
+        _input.ReleasePointer(at.X, at.Y);
+        WaitFor(() => TutorialPhase?.Step == TutorialStep.FightButton, "the merge", 120);
+        Settle(0.6f);
+        if (moment == Moment.TutorialFight)
+        {
+            return;
+        }
+
+        var windows = (WindowService)Service<IWindowService>();
+        Tap(ui.StartFightButton);
+        WaitFor(() => windows.OpenedWindow is WinWindow { IsActiveAndEnabled: true }, "the tutorial's win window", 60 * 120, draw: false);
+        Settle(1f);
+        Tap(((WinWindow)windows.OpenedWindow!).CollectButton);
+        WaitFor(() => ActiveState is MergeState && Factory.CellSelector is not null, "the first level after the tutorial", 900);
+        Settle(1.5f);
+    }
+
+    private IExitableState? ActiveState => SceneObject.FindFirst<GameBootstrapper>()?.Game?.StateMachine.ActiveState;
+
+    private Phase0State? TutorialPhase => ((ActiveState as TutorialState)?.TutorialService as TutorialService)?.CurrentState as Phase0State;
+
     private void Arrange(LanguageType language, int[] player, int[]? enemy, uint level, bool dailyDue = false)
     {
         var factory = Factory;
@@ -199,13 +261,11 @@ internal sealed class ShotRunner
         factory.ProgressWriters.Clear();
 
         // The daily reward panel shows only in its own moment: a returning player's week, taken today or due now.
+        // A new game begins with the tutorial; these moments are of a player past it.
+        progress.GameSettings.IsTutorialComplete = true;
         var week = progress.OfflineRewardProgress;
         week.Reset();
-        if (dailyDue)
-        {
-            progress.GameSettings.IsTutorialComplete = true;
-        }
-        else
+        if (!dailyDue)
         {
             week.SetWeekStartDate(DateTime.Now);
             week.SetPreviousRewardedDate(DateTime.Now);
