@@ -7,9 +7,11 @@ using Quarlex.Platform.Mediation;
 using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.Services.Purchase;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Shop;
 using Quarlex.Tests.Kit;
 
@@ -37,6 +39,41 @@ public sealed class ShopEndToEndTests
 
         game.Progress.Wallet.Add(8, true);
         Assert.Equal("50", shop.HardMoneyView.Value);
+    }
+
+    [Theory]
+    [InlineData("gems")]
+    [InlineData("coins")]
+    [InlineData("shop button")]
+    [InlineData("book")]
+    public void The_shop_opens_from_each_way_in(string from)
+    {
+        using var folder = new TempFolder();
+        using var game = new ShopGame(folder.Path);
+        var windows = (WindowService)game.Board.Session.Service<IWindowService>();
+        var hud = (GameLoopWindow)windows.GameLoopWindow!;
+        switch (from)
+        {
+            case "gems":
+                game.Board.Host.Tap(hud.HardMoneyView);
+                break;
+            case "coins":
+                game.Board.Host.Tap(hud.MoneyView);
+                break;
+            case "shop button":
+                game.Board.Host.Tap(windows.MergeStatePanel!.Shop);
+                break;
+            default:
+                game.Board.Host.Tap(windows.MergeStatePanel!.Book.Button);
+                var book = Assert.IsType<BookWindow>(windows.OpenedWindow);
+                game.Board.Host.AdvanceRealSeconds(ShopGame.ClipSeconds);
+                game.Board.Host.Tap(book.HardMoneyView);
+                break;
+        }
+
+        var shop = Assert.IsType<ShopWindow>(windows.OpenedWindow);
+        game.Board.Host.AdvanceRealSeconds(ShopGame.ClipSeconds);
+        Assert.True(shop.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -115,6 +152,24 @@ public sealed class ShopEndToEndTests
 
         game.Restart();
         Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+    }
+
+    [Fact]
+    public void Tiles_of_products_the_store_does_not_sell_are_hidden_and_an_empty_price_shows_as_none_but_can_be_bought()
+    {
+        using var folder = new TempFolder();
+        StorePriceTable.Write(folder.Path, [new("cryst105_jx", "105 gems", string.Empty, "USD", 0.99m), new("offinters_jx", "No ads", "2,99 €", "EUR", 2.99m)]);
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var shop = game.OpenShop();
+
+        Assert.Equal(
+            [PurchaseType.Cryst105, PurchaseType.OffInters],
+            shop.ProductPanels.Where(p => p.SceneObject.ActiveSelf).Select(p => p.ID));
+        Assert.Equal("2,99 €", game.Tile(shop, PurchaseType.OffInters).Price.Value);
+        var cheapest = game.Tile(shop, PurchaseType.Cryst105);
+        Assert.Equal(ShopPanel.NoPrice, cheapest.Price.Value);
+        Assert.True(cheapest.CollectButton.IsInteractable());
     }
 
     [Fact]
