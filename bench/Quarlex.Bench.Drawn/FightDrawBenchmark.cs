@@ -45,12 +45,14 @@ public static class FightDrawBenchmark
             var split = new FrameSplit();
             void Frame()
             {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 window.Refresh();
                 loop.Tick(1f / 60f);
                 var ticked = Stopwatch.GetTimestamp();
+                var tickBytes = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Render(loop);
-                split.Add(ticked - start, Stopwatch.GetTimestamp() - ticked);
+                split.Add(ticked - start, Stopwatch.GetTimestamp() - ticked, tickBytes - bytes, GC.GetAllocatedBytesForCurrentThread() - tickBytes);
             }
 
             FightArena.Boot(loop);
@@ -112,19 +114,23 @@ public static class FightDrawBenchmark
     {
         private long _tick;
         private long _render;
+        private long _tickBytes;
+        private long _renderBytes;
         private int _frames;
 
-        public void Add(long tick, long render)
+        public void Add(long tick, long render, long tickBytes, long renderBytes)
         {
             _tick += tick;
             _render += render;
+            _tickBytes += tickBytes;
+            _renderBytes += renderBytes;
             _frames++;
         }
 
-        public void Clear() => (_tick, _render, _frames) = (0, 0, 0);
+        public void Clear() => (_tick, _render, _tickBytes, _renderBytes, _frames) = (0, 0, 0, 0, 0);
 
         public override string ToString() =>
-            $"{Ms(_tick):F2} ms a frame running the loop, {Ms(_render):F2} ms drawing ({_frames} frames, warm-up included)";
+            $"{Ms(_tick):F2} ms and {_tickBytes / Math.Max(1, _frames)} B a frame running the loop, {Ms(_render):F2} ms and {_renderBytes / Math.Max(1, _frames)} B drawing ({_frames} frames, warm-up included)";
 
         private double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
     }

@@ -37,6 +37,18 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public RMesh[] Get(Rendering.Mesh mesh)
     {
+        // A mesh's simpler version goes up with it and stays while it is used, so that a figure shrinking on
+        // screen in the middle of a fight finds it there instead of uploading (and allocating) then.
+        if (mesh.LowDetail is { } simpler)
+        {
+            GetOne(simpler);
+        }
+
+        return GetOne(mesh);
+    }
+
+    private RMesh[] GetOne(Rendering.Mesh mesh)
+    {
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
             if (gpu.Version == mesh.Version)
@@ -117,19 +129,33 @@ internal sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    private static GpuMesh Upload(Rendering.Mesh mesh)
+    // Scratch kept between uploads: a summoned unit's mesh first drawn in the middle of a fight allocates
+    // only its small list of chunks.
+    private int[] _remap = new int[1024];
+    private readonly List<int> _vertices = new(1024);
+    private readonly List<int> _local = new(3072);
+    private readonly List<RMesh> _chunks = new();
+
+    private GpuMesh Upload(Rendering.Mesh mesh)
     {
         var indices = mesh.Indices;
-        var chunks = new List<RMesh>();
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var vertices = new List<int>();
-        var local = new List<int>();
+        if (_remap.Length < mesh.VertexCount)
+        {
+            _remap = new int[Math.Max(mesh.VertexCount, _remap.Length * 2)];
+        }
+
+        var remap = _remap;
+        Array.Fill(remap, -1, 0, mesh.VertexCount);
+        var vertices = _vertices;
+        var local = _local;
+        vertices.Clear();
+        local.Clear();
+        _chunks.Clear();
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             if (vertices.Count + 3 > ushort.MaxValue)
             {
-                chunks.Add(UploadChunk(mesh, vertices, local));
+                _chunks.Add(UploadChunk(mesh, vertices, local));
                 foreach (var v in vertices)
                 {
                     remap[v] = -1;
@@ -154,10 +180,12 @@ internal sealed unsafe class GpuCache : IDisposable
 
         if (local.Count > 0)
         {
-            chunks.Add(UploadChunk(mesh, vertices, local));
+            _chunks.Add(UploadChunk(mesh, vertices, local));
         }
 
-        return new GpuMesh(chunks.ToArray(), mesh.Version);
+        var uploaded = new GpuMesh(_chunks.ToArray(), mesh.Version);
+        _chunks.Clear();
+        return uploaded;
     }
 
     private static RMesh UploadChunk(Rendering.Mesh mesh, List<int> vertices, List<int> indices)
