@@ -7,6 +7,7 @@ using Quarlex.Game.Tests.PlayStates;
 using Quarlex.Platform.Attribution;
 using Quarlex.Platform.CrashPush;
 using Quarlex.Platform.GameAnalytics;
+using Quarlex.Platform.MobileAnalytics;
 using Quarlex.Platform.Social;
 
 namespace Quarlex.Game.Tests.Publisher;
@@ -135,9 +136,11 @@ public sealed class AnalyticsBackEndTests
             Assert.Single(PublisherFolder.Lines(folder, AttributionSdk.BackEndName, "start"));
             Assert.Equal(pushToken!.Length.ToString(), PublisherFolder.Field(PublisherFolder.Lines(folder, AttributionSdk.BackEndName, "push_token")[0], "length"));
             Assert.Equal(new[] { "init", "activate_app", "data_processing_options", "advertiser_id_collection" }, PublisherFolder.Lines(folder, SocialSdk.BackEndName).Select(l => PublisherFolder.Field(l, "event")));
+            Assert.Contains(PublisherFolder.Lines(folder, MobileAnalyticsSdk.BackEndName, "event"), l => PublisherFolder.Field(l, "name") == "progression");
         }
 
         var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Publisher", "GameData.json"))).RootElement;
+        var mobileSettings = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Analytics", "TellurinSettings.json"))).RootElement;
         var secrets = new[]
         {
             settings.GetProperty("pombleGameKey").GetString()!,
@@ -146,6 +149,7 @@ public sealed class AnalyticsBackEndTests
             settings.GetProperty("analyticsData").GetProperty("gameAnalyticsSecretKeyAndroid").GetString()!,
             settings.GetProperty("advertisementData").GetProperty("maxSdkKey").GetString()!,
             settings.GetProperty("advertisementData").GetProperty("adjustAppToken").GetString()!,
+            mobileSettings.GetProperty("apiKey").GetString()!,
             pushToken!,
         };
         var written = string.Join("\n", log.Entries.Select(e => e.Message))

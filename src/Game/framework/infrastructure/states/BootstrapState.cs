@@ -87,12 +87,14 @@ public sealed class BootstrapState : IState
         Register<IInputService>(new InputService());
         Register<IAssetProvider>(new AssetProvider());
         Register<IPersistentProgressService>(new PersistentProgressService());
-        Register<IAnalyticService>(new AnalyticService(new IAnalytic[] { new PombleAnalytic() }));
+        TellurinInitializer.Initialize();
+        Register<IAnalyticService>(new AnalyticService(new IAnalytic[] { new PombleAnalytic(), new MobileAnalytic(Application.WallClock) }));
         Register<IIdsGenerator>(new IdsGenerator(Get<IStaticDataService>(), Get<IFighterIDConverter>()));
         Register<IBattleService>(new BattleService(Get<IPersistentProgressService>()));
         Register<IProgressTransferService>(new ProgressTransferService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
         Register<ILevelGenerationService>(new LevelGenerationService(Get<IStaticDataService>(), Get<IPersistentProgressService>(), Get<IIdsGenerator>()));
         Register<IGameTimeScaleService>(new GameTimeScaleService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
+        Register<IAnalyticsPlaytimeTrackerService>(new AnalyticsPlaytimeTrackerService(Get<IAnalyticService>(), Get<IGameTimeScaleService>(), Get<IPersistentProgressService>()));
         Register<IAuthorizationService>(new AuthorizationService());
         Register<IVibrationService>(new VibrationService(Get<IPersistentProgressService>()));
         Register<ILocalizationService>(new LocalizationService(Get<IPersistentProgressService>(), Get<IStaticDataService>()));
