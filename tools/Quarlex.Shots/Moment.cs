@@ -17,6 +17,7 @@ public enum Moment
     Shop,
     ShopSheet,
     ShopBought,
+    ShopOffline,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,

@@ -15,6 +15,7 @@ using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
+using Quarlex.Platform.Common;
 using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Purchase;
@@ -70,6 +71,11 @@ internal sealed class ShotRunner
         try
         {
             loop.GetSystem<AudioSystem>().Device = new SilentAudioDevice();
+            if (moment == Moment.ShopOffline)
+            {
+                StandInSwitches.Write(data, new StandInSwitchValues { Offline = true });
+            }
+
             GameBoot.Boot(loop);
             var runner = new ShotRunner(loop, window, renderer, input);
             runner.PlayTo(moment, language);
@@ -158,9 +164,9 @@ internal sealed class ShotRunner
                 Tap(Service<IWindowService>().MergeStatePanel!.LeaderboardButton);
                 Settle(0.8f);
                 break;
-            case Moment.Shop or Moment.ShopSheet or Moment.ShopBought:
+            case Moment.Shop or Moment.ShopOffline or Moment.ShopSheet or Moment.ShopBought:
                 OpenShop();
-                if (moment != Moment.Shop)
+                if (moment is Moment.ShopSheet or Moment.ShopBought)
                 {
                     var shop = Find<ShopWindow>() ?? throw new TimeoutException("no shop opened");
                     Tap(shop.ProductPanels.First(p => p.ID == PurchaseType.Cryst575).CollectButton);

@@ -24,7 +24,7 @@ public static class ShopWindowTemplate
 
     public static readonly Vector2 TileSize = new(280f, 390f);
     public static readonly Vector2 PortraitSize = new(1000f, 1200f);
-    public static readonly Vector2 LandscapeSize = new(1860f, 780f);
+    public static readonly Vector2 LandscapeSize = new(1940f, 780f);
 
     private static readonly (PurchaseType Type, int Gems, string Amount)[] Tiles =
     [
