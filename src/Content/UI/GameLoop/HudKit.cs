@@ -58,10 +58,10 @@ internal static class HudKit
     }
 
     /// <summary>A round side button with its name under it.</summary>
-    public static Button SideButton(RectTransform parent, string name, Sprite glyph, string term, Color face, Color lip, float size = 150f)
+    public static Button SideButton(RectTransform parent, string name, Sprite glyph, string term, Color face, Color lip, float size = 150f, float captionOverhang = 30f)
     {
         var button = RoundButton(parent, name, glyph, face, lip, size, out _);
-        var caption = Ui.Create("CaptionArea", button.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, -44f), new Vector2(size + 60f, 56f));
+        var caption = Ui.Create("CaptionArea", button.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, -44f), new Vector2(size + (2f * captionOverhang), 56f));
         caption.Pivot = UiAnchor.Center;
         var label = Label(caption, term, UiFontSizes.Small * 0.9f, Color.White, UiPalette.Ink);
         label.BestFit = true;

@@ -73,7 +73,8 @@ public static class MergeStatePanelTemplate
         panel.Book.NotificationIcon = HudKit.NotificationBadge(book.RectTransform);
         panel.Book.SetNotificationView(false);
 
-        panel.LeaderboardButton = HudKit.SideButton(leaderSlot, "LeaderboardButton", HudIcons.Trophy, LeaderboardTerm, HudKit.TealFace, HudKit.TealLip, SideButtonSize);
+        // Its caption keeps to the button's own column: any wider, a long word reaches over the bars of the enemy's nearest fighters.
+        panel.LeaderboardButton = HudKit.SideButton(leaderSlot, "LeaderboardButton", HudIcons.Trophy, LeaderboardTerm, HudKit.TealFace, HudKit.TealLip, SideButtonSize, captionOverhang: 6f);
         panel.LeaderboardButton.RectTransform.Place(UiAnchor.Center, Vector2.Zero, SideSlot);
 
         var onlineSlot = Slot(root, layout, "OnlineRewardSlot", new(UiAnchor.TopLeft, OnlineRewardPortrait, OnlineRewardButtonTemplate.Size, OnlineRewardScale), new(UiAnchor.TopRight, OnlineRewardLandscape, OnlineRewardButtonTemplate.Size, OnlineRewardScale));
