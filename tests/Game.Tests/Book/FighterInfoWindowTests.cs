@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
@@ -22,6 +23,7 @@ public sealed class FighterInfoWindowTests
     {
         using var game = new BoardGame(arrange: p => Arrange(p, showInfo: true));
         var record = game.StaticData.ForFighter(103)!;
+        using var log = Log.Capture();
 
         game.Press(game.ScreenOf(game.PlayerGrid.Cells[0]));
         game.MoveTo(game.ScreenOf(game.PlayerGrid.Cells[0]) + new Vector2(0f, -30f));
@@ -49,6 +51,9 @@ public sealed class FighterInfoWindowTests
         game.Release();
         game.Host.AdvanceRealSeconds(ClipSeconds);
         Assert.Empty(InfoWindows(game));
+
+        // Both of its clips end with an event the window answers.
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("[Animation]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -199,6 +199,12 @@ public sealed class BookPageWindow : WindowBase
         PanelClosed?.Invoke();
     }
 
+    // The shared pop-in ends with this event; nothing here waits for it (the page pauses nothing), but an
+    // event with no receiver is logged as a fault of the window.
+    public void Handle_AppearAnimationOver()
+    {
+    }
+
     public void Handle_DisappearAnimationOver() => base.Hide();
 
     private void ShowRecipes(FighterStaticData fighter)

@@ -87,6 +87,12 @@ public sealed class FighterInfoWindow : WindowBase
         Animator.SetTrigger(DisappearAnimation);
     }
 
+    // The shared pop-in ends with this event; nothing here waits for it (the info window pauses nothing), but an
+    // event with no receiver is logged as a fault of the window.
+    public void Handle_AppearAnimationOver()
+    {
+    }
+
     public void Handle_DisappearAnimationOver() => base.Hide();
 
     public void SetData(int id)
