@@ -37,6 +37,33 @@ public sealed class SelectionInTheGameTests
         Assert.Single(game.PlayerIds(), id => id != 0);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void A_held_fighter_slides_every_buy_card_wholly_below_the_screen_and_letting_go_brings_them_back_whole(int width, int height)
+    {
+        using var game = new BoardGame(arrange: p => p.PlayerGridData!.FighterIds = new List<int> { 101 });
+        game.Host.Resize(width, height);
+        game.Host.AdvanceGameSeconds(1f);
+        var panel = game.Session.Service<IWindowService>().MergeStatePanel!;
+        var atRest = panel.BuyButtons.Select(b => game.Host.ScreenRectOf(b)).ToArray();
+        Assert.All(atRest, r => Assert.False(r.IsEmpty));
+
+        game.Press(game.ScreenOf(game.PlayerGrid.Cells[0]));
+        game.Host.AdvanceGameSeconds(MergeStatePanel.AnimationDuration + 0.05f);
+        Assert.True(game.Selector.IsHolding);
+        foreach (var card in panel.BuyButtons)
+        {
+            var shown = game.Host.ScreenRectOf(card);
+            Assert.True(shown.IsEmpty, $"{card.Name} still shows {shown.Height:0} px above the screen's bottom edge while a fighter is held");
+        }
+
+        game.Release();
+        game.Host.AdvanceGameSeconds(MergeStatePanel.AnimationDuration + 0.05f);
+        Assert.Equal(atRest, panel.BuyButtons.Select(b => game.Host.ScreenRectOf(b)).ToArray());
+    }
+
     [Fact]
     public void The_fight_button_moves_the_camera_to_the_fight_framing()
     {

@@ -138,7 +138,11 @@ public static class MergeStatePanelTemplate
         var rim = Ui.Image($"BuyButton{index + 1}", row, UiPalette.FrameRim);
         rim.CornerRadius = 46f;
         rim.RaycastTarget = true;
-        rim.RectTransform.Place(UiAnchor.Bottom, new Vector2((index - 1) * CardSpacing, CardRest), CardSize);
+        // Pivoted on its centre: a held fighter slides the card to the mirror of its rest height, which then takes
+        // it wholly below the screen's edge instead of leaving its top showing under the banner.
+        rim.RectTransform.Place(UiAnchor.Bottom, Vector2.Zero, CardSize);
+        rim.RectTransform.Pivot = UiAnchor.Center;
+        rim.RectTransform.AnchoredPosition = new Vector2((index - 1) * CardSpacing, CardRest + (CardSize.Y * 0.5f));
         HudKit.Shape("Lip", rim.RectTransform, HudKit.CardLip, 40f).RectTransform.Stretch(6f);
         var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
         UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
