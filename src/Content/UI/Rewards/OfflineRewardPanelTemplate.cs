@@ -20,8 +20,11 @@ public static class OfflineRewardPanelTemplate
     public const string TitleTerm = "DailyReward";
     public const string CollectTerm = "Collect";
 
-    public static readonly Vector2 PanelSize = new(960f, 1100f);
+    /// <summary>No taller than the two lines of cards need, so in portrait its ribbon keeps clear of the level banner.</summary>
+    public static readonly Vector2 PanelSize = new(960f, 1000f);
     public static readonly Vector2 CardSize = new(196f, 340f);
+
+    public static readonly Vector2 CollectSize = new(CardSize.X - 14f, 76f);
 
     private const float CardGap = 20f;
 
@@ -114,8 +117,9 @@ public static class OfflineRewardPanelTemplate
         value.Wrap = false;
         value.RaycastTarget = false;
 
-        var collect = UiKit.AccentButton(face, "CollectButton", CollectTerm, new Vector2(CardSize.X - 20f, 72f));
-        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(CardSize.X - 20f, 72f));
+        // As wide as the card's face allows: the word has little room beside the button's rounded ends.
+        var collect = UiKit.AccentButton(face, "CollectButton", CollectTerm, CollectSize);
+        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 8f), CollectSize);
         collect.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
         var tick = HudKit.Shape("CollectedView", face, TickFace, 26f);
