@@ -74,7 +74,7 @@ public static class SettingsWindowTemplate
 
         var restart = UiKit.SecondaryButton(body, "RestartButton", RestartTerm, RestartSize);
         restart.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 40f), RestartSize);
-        VersionLabel(frame.Panel);
+        VersionLabel(body);
 
         var window = root.SceneObject.AddComponent<SettingsWindow>();
         var player = root.SceneObject.AddComponent<ClipPlayer>();
@@ -215,11 +215,14 @@ public static class SettingsWindowTemplate
         return panel;
     }
 
-    /// <summary>The build's version, small in the panel's bottom right corner, where a player looking for it finds it.</summary>
-    private static void VersionLabel(RectTransform panel)
+    /// <summary>
+    /// The build's version, small in the body's bottom right corner, where a player looking for it finds it: inside
+    /// the body, as the frame's strip below the body is too low for it, and under the restart button's bottom edge.
+    /// </summary>
+    private static void VersionLabel(RectTransform body)
     {
-        var label = Ui.Label("BuildVersion", panel, string.Empty, UiFontSizes.Small * 0.7f, UiAlignment.MiddleRight, UiPalette.InkSoft);
-        label.RectTransform.Place(UiAnchor.BottomRight, new Vector2(-36f, 14f), new Vector2(320f, 40f));
+        var label = Ui.Label("BuildVersion", body, string.Empty, UiFontSizes.Small * 0.7f, UiAlignment.MiddleRight, UiPalette.InkSoft);
+        label.RectTransform.Place(UiAnchor.BottomRight, new Vector2(-24f, 4f), new Vector2(320f, 34f));
         label.Wrap = false;
         label.RaycastTarget = false;
         label.SceneObject.AddComponent<BuildVersionLabel>().Label = label;
