@@ -5,6 +5,7 @@ using Quarlex.Engine.Storage;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Selection;
@@ -165,6 +166,27 @@ public sealed class BookEndToEndTests
         Assert.True(book.IsDestroyed);
         Assert.All(game.PlayerIds(), id => Assert.Equal(0, id));
         Assert.Equal(0ul, game.Progress.Wallet.HardMoneyCount);
+    }
+
+    [Fact]
+    public void An_info_window_closed_while_the_book_is_open_leaves_the_game_loop_interface_faded_out()
+    {
+        using var game = new BoardGame(arrange: Arrange);
+        OpenBook(game);
+        var gameLoop = game.Session.Service<IGameFactory>().GetGameLoopCanvasGroup();
+        Assert.Equal(0f, gameLoop.Alpha);
+
+        // With a mouse, a pointer resting where a buy button lies opens the info window over whatever is open.
+        var info = game.Session.Service<IWindowService>().ShowWindow(WindowType.FighterInfoWindow);
+        ((FighterInfoWindow)info).SetData(101);
+        game.Host.AdvanceRealSeconds(ClipSeconds);
+        info.Hide();
+        game.Host.AdvanceRealSeconds(ClipSeconds);
+
+        Assert.True(info.IsDestroyed);
+        Assert.Equal(0f, gameLoop.Alpha);
+        Assert.False(gameLoop.Interactable);
+        Assert.False(gameLoop.BlocksRaycasts);
     }
 
     private static BookWindow OpenBook(BoardGame game)

@@ -93,7 +93,9 @@ public sealed class FighterInfoWindow : WindowBase
     {
     }
 
-    public void Handle_DisappearAnimationOver() => base.Hide();
+    // Only destroyed, not the base hide: the info window never faded the game-loop interface out, and a book or shop
+    // opened while it showed has it faded out and untouchable, which bringing it back would undo beneath them.
+    public void Handle_DisappearAnimationOver() => Destroy(SceneObject);
 
     public void SetData(int id)
     {
