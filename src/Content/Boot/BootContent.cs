@@ -44,7 +44,7 @@ public static class BootContent
     /// team bars above them: the board's long way across the screen's long way, so the fighters come out bigger and
     /// the far ones stay clear of the bars.
     /// </summary>
-    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(7.4f, 9.8f, 0f), new Vector3(45f, -90f, 0f));
+    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(8f, 10f, 0f), new Vector3(44f, -90f, 0f));
 
     public static void Register(EngineLoop loop)
     {

@@ -21,14 +21,14 @@ public sealed class CameraFramingTests
     private static readonly float BarTop = Fighter.InfoBarPosition.Y + 0.25f;
 
     // In a fight the team bars reach down to 318 canvas units from the top: 17% of a portrait window's height and
-    // 30% of a landscape one's; every fighter's own bar stays below them.
+    // 30% of a landscape one's; every fighter's own bar stays below them, and the board above the banner strip.
     public static TheoryData<string, int, int, float, float, bool> Framings => new()
     {
         { "portrait merge", 540, 960, 0.15f, 0.70f, true },
         { "landscape merge", 960, 540, 0.12f, 0.85f, true },
         { "portrait fight", 540, 960, 0.18f, 0.97f, false },
-        { "landscape fight", 960, 540, 0.31f, 0.97f, false },
-        { "landscape fight", 1280, 720, 0.31f, 0.97f, false },
+        { "landscape fight", 960, 540, 0.31f, 0.93f, false },
+        { "landscape fight", 1280, 720, 0.31f, 0.93f, false },
     };
 
     [Theory]
