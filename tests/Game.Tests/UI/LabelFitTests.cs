@@ -42,9 +42,44 @@ public sealed class LabelFitTests
         var window = game.Windows.ShowWindow(type);
         game.AdvanceReal(1f);
 
-        var host = game.Session.Host;
+        AssertLabelsFit(game.Session.Host, window, type.ToString());
+
+        var segmentSizes = window.GetComponentsInChildren<Text>()
+            .Where(t => t.Transform.Parent?.SceneObject.Name == "Segment")
+            .Select(t => MathF.Round(t.ShownFontSize, 2))
+            .Distinct()
+            .ToList();
+        Assert.True(segmentSizes.Count <= 1, $"the roulette's labels show at {string.Join(", ", segmentSizes)}");
+    }
+
+    public static TheoryData<LanguageType, int, int> HudCases()
+    {
+        var cases = new TheoryData<LanguageType, int, int>();
+        foreach (var language in new[] { LanguageType.English, LanguageType.Russian, LanguageType.Turkish, LanguageType.German })
+        {
+            cases.Add(language, 540, 960);
+            cases.Add(language, 1280, 720);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(HudCases))]
+    public void The_merge_panels_labels_fit_their_buttons_and_rows(LanguageType language, int width, int height)
+    {
+        using var game = new UiTestGame();
+        game.Session.Host.Resize(width, height);
+        game.Session.Service<ILocalizationService>().SetLocalization(language);
+        game.AdvanceReal(1f);
+
+        AssertLabelsFit(game.Session.Host, game.Windows.MergeStatePanel!, "the merge panel");
+    }
+
+    private static void AssertLabelsFit(HeadlessHost host, Component root, string what)
+    {
         var checkedLabels = 0;
-        foreach (var button in window.GetComponentsInChildren<Button>())
+        foreach (var button in root.GetComponentsInChildren<Button>())
         {
             if (button.Transform.Find("Face/LabelArea") is not { } area)
             {
@@ -63,9 +98,9 @@ public sealed class LabelFitTests
             }
         }
 
-        Assert.True(checkedLabels > 0, $"no button label was found in {type}");
+        Assert.True(checkedLabels > 0, $"no button label was found in {what}");
 
-        foreach (var row in window.GetComponentsInChildren<HorizontalLayoutGroup>())
+        foreach (var row in root.GetComponentsInChildren<HorizontalLayoutGroup>())
         {
             var pieces = row.Transform.Children.Where(c => c.SceneObject.ActiveInHierarchy)
                 .Select(c => (c.SceneObject.Name, Rect: host.ScreenRectOf(c.SceneObject.GetComponent<RectTransform>()!)))
@@ -78,12 +113,5 @@ public sealed class LabelFitTests
                 Assert.True(left.X + left.Width <= right.X + 0.5f, $"{leftName} ends at {left.X + left.Width:0} over {rightName} starting at {right.X:0} in {row.SceneObject.Name}");
             }
         }
-
-        var segmentSizes = window.GetComponentsInChildren<Text>()
-            .Where(t => t.Transform.Parent?.SceneObject.Name == "Segment")
-            .Select(t => MathF.Round(t.ShownFontSize, 2))
-            .Distinct()
-            .ToList();
-        Assert.True(segmentSizes.Count <= 1, $"the roulette's labels show at {string.Join(", ", segmentSizes)}");
     }
 }
