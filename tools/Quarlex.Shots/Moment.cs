@@ -18,6 +18,7 @@ public enum Moment
     ShopSheet,
     ShopBought,
     ShopOffline,
+    Console,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,

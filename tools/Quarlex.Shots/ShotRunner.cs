@@ -4,6 +4,7 @@ using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.RaylibBackend;
+using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -16,6 +17,7 @@ using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Platform.Common;
+using Quarlex.Platform.Debugging;
 using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Purchase;
@@ -66,7 +68,7 @@ internal sealed class ShotRunner
         }
 
         var input = new HeadlessInputDevice();
-        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = input, IsHeadless = false });
+        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = input, IsHeadless = false, DebugTools = moment == Moment.Console });
         var renderer = new RaylibRenderer(loop);
         try
         {
@@ -184,6 +186,12 @@ internal sealed class ShotRunner
                     OpenShop();
                 }
 
+                break;
+            case Moment.Console:
+                _input.PressKey(DebugConsole.ToggleKeys[0]);
+                WaitFor(() => DebugConsole.Current is { IsOpen: true }, "the debug console", 30);
+                Tap(Find<DebugCommandButton>(b => b.Command.Name == "analytics_demo_progression")!.GetComponent<Button>()!);
+                Settle(0.6f);
                 break;
             case Moment.Settings:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
@@ -320,6 +328,9 @@ internal sealed class ShotRunner
 
     private T? Find<T>()
         where T : class => HostQueries.FindAll(_loop, typeof(T)).OfType<T>().FirstOrDefault();
+
+    private T? Find<T>(Func<T, bool> which)
+        where T : class => HostQueries.FindAll(_loop, typeof(T)).OfType<T>().FirstOrDefault(which);
 
     private Vector2 ScreenOf(Cell cell) => ScreenOf(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
 

@@ -5,6 +5,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Rendering;
 using Quarlex.Engine.UI;
+using Quarlex.Platform.Debugging;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
@@ -65,6 +66,7 @@ public static class BootContent
             tools.AddComponent<CheatHandler>().EnableCheats = true;
             tools.AddComponent<ForDebugOnly>();
             tools.AddComponent<SecretClearSave>();
+            tools.AddComponent<DebugConsole>();
         }
     }
 

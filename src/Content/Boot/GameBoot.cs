@@ -16,12 +16,12 @@ public static class GameBoot
 {
     /// <summary>
     /// A headless host running the real game with a fresh loop on the given data folder; with a seed, the same input
-    /// plays the same game. Broken configuration throws <see cref="ConfigurationException"/>, as the window stops on
-    /// it, and leaves no loop behind.
+    /// plays the same game; with <paramref name="debugTools"/> the developers' tools are on from the start. Broken
+    /// configuration throws <see cref="ConfigurationException"/>, as the window stops on it, and leaves no loop behind.
     /// </summary>
-    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, int? seed = null, TimeProvider? wallClock = null)
+    public static HeadlessHost CreateHeadless(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, int? seed = null, TimeProvider? wallClock = null, bool debugTools = false)
     {
-        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock);
+        var host = new HeadlessHost(dataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock, debugTools: debugTools);
         try
         {
             Boot(host.Loop);

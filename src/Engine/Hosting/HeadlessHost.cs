@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IGameHost
     private readonly HeadlessWindow _window;
 
     /// <param name="seed">Seeds the loop's random numbers, so that the same input replays the same run; null draws anew.</param>
-    public HeadlessHost(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, bool writeLogFile = false, int? seed = null, TimeProvider? wallClock = null)
+    public HeadlessHost(string dataDirectory, int width = 540, int height = 960, string? resourcesDirectory = null, bool writeLogFile = false, int? seed = null, TimeProvider? wallClock = null, bool debugTools = false)
     {
         _window = new HeadlessWindow(width, height);
         Loop = new EngineLoop(new EngineOptions
@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IGameHost
             WriteLogFile = writeLogFile,
             RandomSeed = seed,
             WallClock = wallClock,
+            DebugTools = debugTools,
         });
     }
 

@@ -22,7 +22,7 @@ public sealed class GameTestSession : IDisposable
     /// <param name="seed">Seeds the game's random numbers, so that the same input plays the same game.</param>
     /// <param name="resourcesDirectory">A resource folder of the test's own in place of the shipped one.</param>
     /// <param name="change">Changes the preset's record before it is stored.</param>
-    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null, string? resourcesDirectory = null, Action<PlayerProgress>? change = null)
+    public GameTestSession(string? dataDirectory = null, int width = 540, int height = 960, RecordPreset record = RecordPreset.Played, int? seed = null, TimeProvider? wallClock = null, string? resourcesDirectory = null, Action<PlayerProgress>? change = null, bool debugTools = false)
     {
         _folder = dataDirectory is null ? new TempFolder("quarlex-e2e") : null;
         DataDirectory = dataDirectory ?? _folder!.Path;
@@ -33,7 +33,7 @@ public sealed class GameTestSession : IDisposable
             StoredRecord.Write(DataDirectory, progress.ToJson());
         }
 
-        Host = GameBoot.CreateHeadless(DataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock);
+        Host = GameBoot.CreateHeadless(DataDirectory, width, height, resourcesDirectory, seed: seed, wallClock: wallClock, debugTools: debugTools);
     }
 
     public string DataDirectory { get; }

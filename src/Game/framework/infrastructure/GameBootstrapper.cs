@@ -16,6 +16,7 @@ public sealed class GameBootstrapper : Component
     protected override void Start()
     {
         _game = new Game(this);
+        DebugConsoleAnalyticsCheats.EndRunsWith(_game.StateMachine);
         _game.StateMachine.Enter<BootstrapState>();
         EngineLoop.Current.Scenes.MarkPersistent(SceneObject);
         _playtimeTracker = AllServices.Container.Single<IAnalyticsPlaytimeTrackerService>();
