@@ -20,6 +20,9 @@ public static class BookPageWindowTemplate
     public static readonly Vector2 PortraitSize = new(960f, 1560f);
     public static readonly Vector2 LandscapeSize = new(1700f, 900f);
 
+    /// <summary>Room for the two-line title inside the ribbon's face.</summary>
+    public const float TwoLineRibbonHeight = 164f;
+
     private const float Side = 36f;
     private const float RecipeSize = 104f;
     private const float StatWidth = 300f;
@@ -37,6 +40,13 @@ public static class BookPageWindowTemplate
         var fit = UiKit.FittedCenter(root, PortraitSize);
         var frame = UiKit.Frame(fit, string.Empty, bottomRoom: 170f);
         var title = frame.Title;
+
+        // The title takes two lines (name, then level): a ribbon made for one would run them into its rim. It grows
+        // downwards only, so its top stays where the window's fit leaves room for it.
+        var ribbon = title.RectTransform.Parent!.Parent!;
+        var grown = TwoLineRibbonHeight - ribbon.SizeDelta.Y;
+        ribbon.SizeDelta = ribbon.SizeDelta with { Y = TwoLineRibbonHeight };
+        ribbon.AnchoredPosition -= new Vector2(0f, grown * 0.5f);
         title.FontSize = UiFontSizes.Heading * 0.85f;
         title.Wrap = false;
         if (title.RectTransform.Parent?.Transform.Find("TitleShadow")?.SceneObject.GetComponent<Text>() is { } shadow)
