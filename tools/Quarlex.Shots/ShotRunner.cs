@@ -5,6 +5,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.UI;
+using Quarlex.Engine.Storage;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Battleground.Teams;
@@ -19,6 +20,7 @@ using Quarlex.Source.Scripts.Selection;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.Debugging;
 using Quarlex.Platform.Store;
+using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Purchase;
 using Quarlex.Source.Scripts.UI.Services.Windows;
@@ -193,6 +195,27 @@ internal sealed class ShotRunner
                 Tap(Find<DebugCommandButton>(b => b.Command.Name == "analytics_demo_progression")!.GetComponent<Button>()!);
                 Settle(0.6f);
                 break;
+            case Moment.NewFighter:
+                Service<IWindowService>().ShowPanel(PanelType.NewFighterPanel);
+                Settle(0.8f);
+                break;
+            case Moment.OtherGames:
+                Service<IWindowService>().ShowWindow(WindowType.OtherGames);
+                Settle(0.8f);
+                break;
+            case Moment.Interstitial:
+                Service<IAdsService>().ShowInterstitial(AdPlacement.after_win, null);
+                Settle(0.8f);
+                break;
+            case Moment.Rewarded:
+                Service<IAdsService>().ShowRewardedVideo(AdPlacement.get_character, "fighter", null, null);
+                Settle(0.8f);
+                break;
+            case Moment.SaveFailure:
+                BreakTheStore();
+                Tap(Service<IWindowService>().MergeStatePanel!.BuyButtons[0]);
+                Settle(0.8f);
+                break;
             case Moment.Settings:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
                 Settle(0.8f);
@@ -307,6 +330,14 @@ internal sealed class ShotRunner
         Tap(Service<IWindowService>().MergeStatePanel!.Shop);
         WaitFor(() => Find<ShopWindow>() is { IsDestroyed: false }, "the shop", 60);
         Settle(0.8f);
+    }
+
+    /// <summary>A folder where the store file goes: every save fails from now on, as on a broken disk.</summary>
+    private void BreakTheStore()
+    {
+        var file = Path.Combine(_loop.DataDirectory, KeyValueStore.FileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
     }
 
     private void StartFight()

@@ -16,7 +16,8 @@ public static class NewFighterPanelTemplate
     public const string TitleTerm = "NewFighter";
     public const string CloseTerm = "Close";
 
-    public static readonly Vector2 PanelSize = new(760f, 820f);
+    /// <summary>Wide enough that the title ribbon's folded ends stay on the panel.</summary>
+    public static readonly Vector2 PanelSize = new(860f, 820f);
 
     public static void Register(EngineLoop loop) =>
         loop.GetSystem<ResourceRegistry>().RegisterTemplate(Path, Build);
