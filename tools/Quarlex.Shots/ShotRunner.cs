@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomble;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
@@ -203,12 +204,15 @@ internal sealed class ShotRunner
                 Service<IWindowService>().ShowWindow(WindowType.OtherGames);
                 Settle(0.8f);
                 break;
+            // Straight to the publisher's SDK, once its first load is in: the game's own pacing keeps an interstitial away this early.
             case Moment.Interstitial:
-                Service<IAdsService>().ShowInterstitial(AdPlacement.after_win, null);
+                WaitFor(() => PombleSDK.Instance?.IsAdTypeReady(PombleAdType.Interstitial) == true, "an interstitial loaded", 60 * 90, draw: false);
+                PombleSDK.Instance!.ShowInterstitialAd(nameof(AdPlacement.after_win));
                 Settle(0.8f);
                 break;
             case Moment.Rewarded:
-                Service<IAdsService>().ShowRewardedVideo(AdPlacement.get_character, "fighter", null, null);
+                WaitFor(() => PombleSDK.Instance?.IsAdTypeReady(PombleAdType.RewardedVideo) == true, "a rewarded video loaded", 60 * 90, draw: false);
+                PombleSDK.Instance!.ShowRewardedAd(nameof(AdPlacement.get_character), null, null);
                 Settle(0.8f);
                 break;
             case Moment.SaveFailure:
