@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quarlex.Engine.Diagnostics;
 
 namespace Quarlex.Engine.Storage;
@@ -278,17 +277,10 @@ public sealed class KeyValueStore
 
     private void MoveAside(string problem, string outcome)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{FilePath}.damaged-{stamp}-{n}";
-        }
-
         try
         {
-            File.Move(FilePath, aside);
-            Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and {outcome}");
+            var aside = DamagedFile.MoveAside(FilePath);
+            Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {aside} and {outcome}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
 using Quarlex.Platform.Common;
 
 namespace Quarlex.Platform.Store;
@@ -103,17 +103,10 @@ public sealed class OrderBook
 
     private void MoveAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{FilePath}.damaged-{stamp}-{n}";
-        }
-
         try
         {
-            File.Move(FilePath, aside);
-            Log.Warning($"[Store] {FileName} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started with no orders");
+            var aside = DamagedFile.MoveAside(FilePath);
+            Log.Warning($"[Store] {FileName} is damaged ({problem}); kept it as {aside} and started with no orders");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
