@@ -91,7 +91,9 @@ public static class FighterInfoWindowTemplate
         var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
         layout.Target = fit;
         layout.Portrait = new(UiAnchor.Top, new Vector2(0f, -90f), Size, 1f);
-        layout.Landscape = new(UiAnchor.Right, new Vector2(-24f, 60f), Size, LandscapeScale);
+
+        // Low enough that its ribbon's folded ends stay clear of the level banner's, high enough to clear the fight button.
+        layout.Landscape = new(UiAnchor.Right, new Vector2(-24f, 8f), Size, LandscapeScale);
 
         var animator = root.SceneObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
