@@ -23,8 +23,7 @@ public sealed class FightPhaseState : FsmState
     private readonly IBattleService _battleService;
     private readonly IAnalyticService _analytic;
     private PanelBase? _healthBarPanel;
-    private Team? _playerTeam;
-    private Team? _enemyTeam;
+    private readonly TeamDefeatListener _defeats;
     private WinWindow? _winWindow;
 
     public FightPhaseState(Fsm fsm, ITutorialService tutorial, IWindowService windows, IBattleService battleService, IAnalyticService analytic)
@@ -34,18 +33,19 @@ public sealed class FightPhaseState : FsmState
         _windows = windows;
         _battleService = battleService;
         _analytic = analytic;
+        _defeats = new TeamDefeatListener(OnPlayerTeamDefeated, OnEnemyTeamDefeated);
     }
 
     public override void Enter()
     {
         _battleService.StartFightWithDelay(BeginFightDelayMilliseconds);
         _healthBarPanel = _windows.ShowPanel(PanelType.HealthBarPanel);
-        Listen(_battleService.PlayerTeam, _battleService.EnemyTeam);
+        _defeats.Listen(_battleService.PlayerTeam, _battleService.EnemyTeam);
     }
 
     public override void Exit()
     {
-        Listen(null, null);
+        _defeats.Stop();
         ListenToWindow(null);
         if (_windows.GameLoopWindow.IsAlive())
         {
@@ -88,7 +88,7 @@ public sealed class FightPhaseState : FsmState
 
     private void EndFight()
     {
-        Listen(null, null);
+        _defeats.Stop();
         _battleService.StopFight();
         if (_healthBarPanel.IsAlive())
         {
@@ -117,31 +117,6 @@ public sealed class FightPhaseState : FsmState
         else
         {
             Fsm.Set<LoadPhaseState>();
-        }
-    }
-
-    private void Listen(Team? playerTeam, Team? enemyTeam)
-    {
-        if (_playerTeam is not null)
-        {
-            _playerTeam.Defeated -= OnPlayerTeamDefeated;
-        }
-
-        if (_enemyTeam is not null)
-        {
-            _enemyTeam.Defeated -= OnEnemyTeamDefeated;
-        }
-
-        _playerTeam = playerTeam;
-        _enemyTeam = enemyTeam;
-        if (_playerTeam is not null)
-        {
-            _playerTeam.Defeated += OnPlayerTeamDefeated;
-        }
-
-        if (_enemyTeam is not null)
-        {
-            _enemyTeam.Defeated += OnEnemyTeamDefeated;
         }
     }
 

@@ -20,8 +20,7 @@ public sealed class FightState : IState
     private readonly IWindowService _windows;
     private readonly ISaveLoadService _saveLoad;
     private readonly IGameTimeScaleService _timeScale;
-    private Team? _playerTeam;
-    private Team? _enemyTeam;
+    private readonly TeamDefeatListener _defeats;
 
     public FightState(GameStateMachine stateMachine, IBattleService battleService, IWindowService windows, ISaveLoadService saveLoad, IGameTimeScaleService timeScale)
     {
@@ -30,6 +29,7 @@ public sealed class FightState : IState
         _windows = windows;
         _saveLoad = saveLoad;
         _timeScale = timeScale;
+        _defeats = new TeamDefeatListener(OnPlayerTeamDefeated, OnEnemyTeamDefeated);
     }
 
     public void Enter()
@@ -38,38 +38,13 @@ public sealed class FightState : IState
         _saveLoad.SaveProgress();
         _battleService.StartFightWithDelay(BeginFightDelayMilliseconds);
         _windows.ShowPanel(PanelType.HealthBarPanel);
-        Listen(_battleService.PlayerTeam, _battleService.EnemyTeam);
+        _defeats.Listen(_battleService.PlayerTeam, _battleService.EnemyTeam);
     }
 
     public void Exit()
     {
         // A restart or a level load can leave the fight before it is decided; nothing of it may reach the next state.
-        Listen(null, null);
-    }
-
-    private void Listen(Team? playerTeam, Team? enemyTeam)
-    {
-        if (_playerTeam is not null)
-        {
-            _playerTeam.Defeated -= OnPlayerTeamDefeated;
-        }
-
-        if (_enemyTeam is not null)
-        {
-            _enemyTeam.Defeated -= OnEnemyTeamDefeated;
-        }
-
-        _playerTeam = playerTeam;
-        _enemyTeam = enemyTeam;
-        if (_playerTeam is not null)
-        {
-            _playerTeam.Defeated += OnPlayerTeamDefeated;
-        }
-
-        if (_enemyTeam is not null)
-        {
-            _enemyTeam.Defeated += OnEnemyTeamDefeated;
-        }
+        _defeats.Stop();
     }
 
     private void OnEnemyTeamDefeated()
@@ -92,7 +67,7 @@ public sealed class FightState : IState
         }
 
         _battleService.StopFight();
-        Listen(null, null);
+        _defeats.Stop();
     }
 
     // The banner plays first; the win or fail state takes over when its animation ends.
