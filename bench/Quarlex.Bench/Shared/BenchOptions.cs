@@ -7,6 +7,17 @@ public sealed record BenchOptions(int Frames, int Calls, int? Rounds, int? WarmU
 
     public static readonly BenchOptions Defaults = new(600, 200_000, null, null, false, false, false, null, 540, 960);
 
+    // Each option that takes a number: the least it accepts, what the error says it needs, and where it goes.
+    private static readonly NumberOption[] Numbers =
+    [
+        new("--frames", 10, "a number of at least 10", (o, v) => o with { Frames = v }),
+        new("--calls", 1000, "a number of at least 1000", (o, v) => o with { Calls = v }),
+        new("--rounds", 1, "a number of at least 1", (o, v) => o with { Rounds = v }),
+        new("--warm-up", 0, "a number of rounds", (o, v) => o with { WarmUp = v }),
+        new("--width", 64, "a number of pixels, at least 64", (o, v) => o with { Width = v }),
+        new("--height", 64, "a number of pixels, at least 64", (o, v) => o with { Height = v }),
+    ];
+
     /// <summary>Reads the options after the benchmark's name; null and why when one is wrong.</summary>
     public static BenchOptions? Parse(string[] args, int from, out string? error)
     {
@@ -36,47 +47,24 @@ public sealed record BenchOptions(int Frames, int Calls, int? Rounds, int? WarmU
             var name = args[i];
             var value = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : int.MinValue;
             i++;
-            switch (name)
+            var number = Array.Find(Numbers, o => o.Name == name);
+            if (number is null)
             {
-                case "--frames" when value >= 10:
-                    options = options with { Frames = value };
-                    break;
-                case "--calls" when value >= 1000:
-                    options = options with { Calls = value };
-                    break;
-                case "--rounds" when value >= 1:
-                    options = options with { Rounds = value };
-                    break;
-                case "--warm-up" when value >= 0:
-                    options = options with { WarmUp = value };
-                    break;
-                case "--width" when value >= 64:
-                    options = options with { Width = value };
-                    break;
-                case "--height" when value >= 64:
-                    options = options with { Height = value };
-                    break;
-                case "--frames":
-                    error = "--frames needs a number of at least 10";
-                    return null;
-                case "--calls":
-                    error = "--calls needs a number of at least 1000";
-                    return null;
-                case "--rounds":
-                    error = "--rounds needs a number of at least 1";
-                    return null;
-                case "--warm-up":
-                    error = "--warm-up needs a number of rounds";
-                    return null;
-                case "--width" or "--height":
-                    error = $"{name} needs a number of pixels, at least 64";
-                    return null;
-                default:
-                    error = $"unknown option '{name}'";
-                    return null;
+                error = $"unknown option '{name}'";
+                return null;
             }
+
+            if (value < number.Least)
+            {
+                error = $"{name} needs {number.Needs}";
+                return null;
+            }
+
+            options = number.Set(options, value);
         }
 
         return options;
     }
+
+    private sealed record NumberOption(string Name, int Least, string Needs, Func<BenchOptions, int, BenchOptions> Set);
 }
