@@ -70,7 +70,7 @@ public static class FightDrawBenchmark
                 FrameComparison.Run(loop, renderer, screenshots, "fight");
             }
 
-            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {size})"));
+            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {size})") + Cpu());
             Console.WriteLine($"fight-draw: {fightSplit}");
             var within = fight.P95Ms <= budgetMs;
             Console.WriteLine(within ? $"fight-draw: p95 within {budgetMs:F1} ms" : $"fight-draw: p95 over the {budgetMs:F1} ms budget");
@@ -92,10 +92,10 @@ public static class FightDrawBenchmark
             var denseSplit = split.ToString();
             loop.Probe = null;
             probe?.Report("fight-draw stress stages, the first frames", DenseFrames + WarmUpFrames);
-            Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps");
+            Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps" + Cpu());
             Console.WriteLine($"fight-draw stress: {denseSplit}");
             var rest = Measure(arena, Frame, frames);
-            Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps");
+            Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps" + Cpu());
             var fast = denseFps >= stressFps;
             Console.WriteLine(fast ? $"fight-draw stress: at least {stressFps:F0} fps" : $"fight-draw stress: under {stressFps:F0} fps");
             return within && fast ? 0 : 1;
@@ -144,11 +144,19 @@ public static class FightDrawBenchmark
         }
 
         var stats = new FrameStats(frames);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         while (stats.Count < frames && arena.Defeated is null)
         {
             stats.Measure(frame);
         }
 
+        LastCpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, stats.Count);
         return stats;
     }
+
+    // The processor time all the process's threads (the rasterizer's among them) spent a measured frame: the
+    // work done, which a machine busy with other things inflates far less than the time it takes.
+    private static double LastCpuMsPerFrame;
+
+    private static string Cpu() => $", process CPU {LastCpuMsPerFrame:F2} ms a frame";
 }
