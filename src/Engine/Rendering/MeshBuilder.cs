@@ -23,7 +23,8 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// How finely round parts of automatic roundness are cut: 1 as described at <see cref="Add(PrimitiveType, Matrix4x4, Color, int)"/>,
-    /// less for a version seen only small (half: a body 6 segments, an eye 4). Parts given their segments keep
+    /// less for a version seen only small (half: a body 6 segments, and no round part below 6, since fewer turn a
+    /// ball into a visible diamond even a dozen pixels across). Parts given their segments keep
     /// those that shape them (<see cref="ScaledSegments"/>).
     /// </summary>
     public float Detail { get; set; } = 1f;
@@ -61,7 +62,7 @@ public sealed class MeshBuilder
             new Vector3(transform.M11, transform.M12, transform.M13).Length(),
             MathF.Max(new Vector3(transform.M21, transform.M22, transform.M23).Length(), new Vector3(transform.M31, transform.M32, transform.M33).Length()));
         var full = Math.Clamp(6 + (int)MathF.Round(size * 6f), 6, 12);
-        return detail >= 1f || !(detail > 0f) ? full : Math.Clamp((int)MathF.Round(full * detail), 4, full);
+        return detail >= 1f || !(detail > 0f) ? full : Math.Clamp((int)MathF.Round(full * detail), Math.Min(6, full), full);
     }
 
     /// <summary>
