@@ -36,6 +36,7 @@ public static class SoakBenchmark
     public const int ReportEvery = 25;
     public const int JudgedFrom = 50;
     private const int FightFrameBudget = 60 * 240;
+    private static readonly int[] FreeCells = [3, 4, 8];
 
     public static int Run(int levels)
     {
@@ -43,7 +44,7 @@ public static class SoakBenchmark
         Console.WriteLine($"soak: {BenchEnvironment.RuntimeSummary()}");
         Console.WriteLine($"soak: {levels} levels headless, 540x960, 1/60 s frames; heap after a full collection, resident memory, live components and objects every {ReportEvery} levels");
         Directory.CreateDirectory(data);
-        ReturningPlayer.Write(data);
+        WriteReturningPlayer(data);
 
         var samples = new List<Sample>();
         var watch = Stopwatch.StartNew();
@@ -286,82 +287,32 @@ public static class SoakBenchmark
     }
 
     /// <summary>
-    /// A saved game past the first-run tutorial with today's daily reward taken, written as the game stores it, so
-    /// that the session starts at an ordinary level with nothing due.
+    /// A saved game past the first-run tutorial with today's daily reward taken, on the soak's steady board, written
+    /// as the game stores it, so that the session starts at an ordinary level with nothing due.
     /// </summary>
-    private static class ReturningPlayer
+    private static void WriteReturningPlayer(string dataDirectory)
     {
-        private static readonly int[] FreeCells = [3, 4, 8];
-
-        public static void Write(string dataDirectory)
+        PlayerProgress progress;
+        using (new HeadlessHost(Path.Combine(dataDirectory, "..", Path.GetFileName(dataDirectory) + "-config")))
         {
-            PlayerProgress progress;
-            string week;
-            using (new HeadlessHost(Path.Combine(dataDirectory, "..", Path.GetFileName(dataDirectory) + "-config")))
+            var staticData = new StaticDataService(new FighterIDConverter());
+            staticData.Load();
+            var team = FightArena.StrongestTeam(staticData);
+            foreach (var free in FreeCells)
             {
-                var staticData = new StaticDataService(new FighterIDConverter());
-                staticData.Load();
-                var ids = staticData.ForAllFighterIdsOfLevel(staticData.ForDefaultUnlockedFightersLevel);
-                progress = new PlayerProgress();
-                progress.GameSettings.GameVersion = staticData.ForGameVersion();
-                progress.GameSettings.IsTutorialComplete = true;
-                progress.UnlockedFightersIds = new List<int>(ids);
-                progress.MergedFightersIds = new List<int>(ids);
-                var tutorial = staticData.ForTutorialConfig();
-                var team = FightArena.StrongestTeam(staticData);
-                foreach (var free in FreeCells)
-                {
-                    team[free] = 0;
-                }
-
-                Player.Team = team;
-                progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(team) };
-                progress.Wallet.MoneyCount = staticData.ForInitialMoneyCount();
-                var next = (tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0) + 1;
-                progress.CurrentLevelData = staticData.ForLevelData(next) ?? new LevelData { LevelNumber = (uint)next };
-
-                var converter = new FighterIDConverter();
-                var generator = new IdsGenerator(staticData, converter, new Random(1));
-                var days = new List<RewardButtonData>();
-                foreach (var day in staticData.ForOfflineReward())
-                {
-                    var copy = new RewardButtonData { RewardType = day.RewardType, IsInteractable = day.IsInteractable, IsCollected = day.IsCollected, ValueOrLevel = day.ValueOrLevel, FighterID = day.FighterID };
-                    if (copy.RewardType == OfflineRewardType.Fighter)
-                    {
-                        copy.FighterID = converter.CreateFighterID(copy.ValueOrLevel, generator.GenerateRandomFighterType(copy.ValueOrLevel));
-                    }
-
-                    days.Add(copy);
-                }
-
-                week = days.ToJson();
+                team[free] = 0;
             }
 
-            var now = DateTime.Now;
-            var reward = progress.OfflineRewardProgress;
-            reward.RewardButtonsData = week.ToDeserialized<List<RewardButtonData>>();
-            if (reward.RewardButtonsData is { Count: > 0 } taken)
-            {
-                taken[0].IsCollected = true;
-                taken[0].IsInteractable = false;
-                taken[0].SetCollectionDateTime(now);
-                if (taken.Count > 1)
-                {
-                    taken[1].IsInteractable = true;
-                }
-            }
+            Player.Team = team;
+            progress = ReturningPlayer.Build(staticData, team);
+        }
 
-            reward.CollectedRewards = 1;
-            reward.SetWeekStartDate(now);
-            reward.SetPreviousRewardedDate(now);
-
-            var store = new KeyValueStore(dataDirectory);
-            store.SetString(FrolvaPrefsSaveLoadService.ProgressKey, progress.ToJson().ToEncrypt());
-            store.SetInt(BootstrapState.InitKey, 0);
-            if (!store.Save())
-            {
-                throw new InvalidOperationException($"bench: the saved game could not be written to {dataDirectory}");
-            }
+        var store = new KeyValueStore(dataDirectory);
+        store.SetString(FrolvaPrefsSaveLoadService.ProgressKey, progress.ToJson().ToEncrypt());
+        store.SetInt(BootstrapState.InitKey, 0);
+        if (!store.Save())
+        {
+            throw new InvalidOperationException($"bench: the saved game could not be written to {dataDirectory}");
         }
     }
 }

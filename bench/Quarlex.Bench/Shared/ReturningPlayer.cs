@@ -18,13 +18,21 @@ internal static class ReturningPlayer
     {
         var staticData = new StaticDataService(new FighterIDConverter());
         staticData.Load();
+        var progress = Build(staticData);
+        Prefs.SetString(FrolvaPrefsSaveLoadService.ProgressKey, progress.ToJson().ToEncrypt());
+        Prefs.SetInt(BootstrapState.InitKey, 0);
+    }
+
+    /// <summary>The record, from the shipped configuration; <paramref name="board"/> is the player's grid, else the one the tutorial leaves.</summary>
+    public static PlayerProgress Build(StaticDataService staticData, IReadOnlyList<int>? board = null)
+    {
         var ids = staticData.ForAllFighterIdsOfLevel(staticData.ForDefaultUnlockedFightersLevel);
         var progress = new PlayerProgress();
         progress.GameSettings.GameVersion = staticData.ForGameVersion();
         progress.UnlockedFightersIds = new List<int>(ids);
         progress.MergedFightersIds = new List<int>(ids);
         var tutorial = staticData.ForTutorialConfig();
-        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(tutorial.InitPlayerGridData.FighterIds) };
+        progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(board ?? tutorial.InitPlayerGridData.FighterIds) };
         progress.Wallet.MoneyCount = staticData.ForInitialMoneyCount();
         var next = (tutorial.PhaseDatas.Length > 0 ? (int)tutorial.PhaseDatas[^1].LevelNumber : 0) + 1;
         progress.CurrentLevelData = staticData.ForLevelData(next) ?? new LevelData { LevelNumber = (uint)next };
@@ -61,8 +69,6 @@ internal static class ReturningPlayer
         progress.OfflineRewardProgress.CollectedRewards = 1;
         progress.OfflineRewardProgress.SetWeekStartDate(now);
         progress.OfflineRewardProgress.SetPreviousRewardedDate(now);
-
-        Prefs.SetString(FrolvaPrefsSaveLoadService.ProgressKey, progress.ToJson().ToEncrypt());
-        Prefs.SetInt(BootstrapState.InitKey, 0);
+        return progress;
     }
 }
