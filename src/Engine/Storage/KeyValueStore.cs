@@ -106,14 +106,7 @@ public sealed class KeyValueStore
                 Directory.CreateDirectory(DirectoryPath);
                 target = WriteTarget();
                 temp = FreeTempPath(target);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(StoreFileFormat.Write(_values));
-                    stream.Flush(flushToDisk: true);
-                }
-
-                BeforeRename?.Invoke();
-                File.Move(temp, target, overwrite: true);
+                AtomicFile.Replace(target, temp, StoreFileFormat.Write(_values), BeforeRename);
                 _dirty = false;
                 if (LastSaveFailure is not null)
                 {

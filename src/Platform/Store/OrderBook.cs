@@ -120,14 +120,7 @@ public sealed class OrderBook
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_orders, StandInSwitchValues.JsonOptions);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, temp, JsonSerializer.SerializeToUtf8Bytes(_orders, StandInSwitchValues.JsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

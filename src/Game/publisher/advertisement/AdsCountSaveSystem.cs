@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
@@ -14,6 +15,9 @@ namespace Pomble.AdvertisementModule;
 public sealed class AdsCountSaveSystem
 {
     public const string SaveFileName = "adscount.dat";
+
+    // The counter file has always been UTF-8 with no byte-order mark; a reader of older builds expects no more.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static AdsCountSaveSystem? _instance;
 
@@ -109,15 +113,7 @@ public sealed class AdsCountSaveSystem
         try
         {
             Directory.CreateDirectory(_saveFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(PlainJson.ToJson(_adsCount, indented: true));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, Path, overwrite: true);
+            AtomicFile.Replace(Path, temporary, Utf8.GetBytes(PlainJson.ToJson(_adsCount, indented: true)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
