@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarlex.Engine.Animation;
+using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 
 namespace Quarlex.Content.UI;
@@ -55,6 +56,20 @@ public static class WindowAnimations
         .State("Disappear", Disappear("Disappear"))
         .AnyState("Appear", t => t.WhenTrigger("Appear"))
         .AnyState("Disappear", t => t.WhenTrigger("Disappear"));
+
+    /// <summary>
+    /// Gives a window's root the clip player of its pop-in and fade-out under the window's two clip names; it plays
+    /// only when asked, on real time.
+    /// </summary>
+    public static ClipPlayer AddPlayer(SceneObject root, string appearName, string disappearName)
+    {
+        var player = root.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        player.AddClip(Appear(appearName));
+        player.AddClip(Disappear(disappearName));
+        return player;
+    }
 
     /// <summary>Puts a freshly built window in the pose its appear clip starts from.</summary>
     public static void SetHiddenPose(CanvasGroup rootGroup, RectTransform panel)

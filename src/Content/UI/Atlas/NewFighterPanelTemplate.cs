@@ -42,12 +42,7 @@ public static class NewFighterPanelTemplate
         close.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
         var panel = root.SceneObject.AddComponent<NewFighterPanel>();
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(NewFighterPanel.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(NewFighterPanel.DisappearAnimation));
-        panel.Animation = player;
+        panel.Animation = WindowAnimations.AddPlayer(root.SceneObject, NewFighterPanel.AppearAnimation, NewFighterPanel.DisappearAnimation);
         panel.CloseButton = close;
 
         WindowAnimations.SetHiddenPose(group, frame.Panel);

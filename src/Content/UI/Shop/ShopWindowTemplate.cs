@@ -76,12 +76,7 @@ public static class ShopWindowTemplate
         layout.PortraitColumns = 3;
         layout.LandscapeColumns = 6;
 
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(WindowWithGeneratedPanels.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(WindowWithGeneratedPanels.DisappearAnimation));
-        window.Animation = player;
+        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, WindowWithGeneratedPanels.AppearAnimation, WindowWithGeneratedPanels.DisappearAnimation);
         window.CloseButton = close;
         window.CloseBackgroundButton = closeBackground;
         window.Container = tiles.Transform;
