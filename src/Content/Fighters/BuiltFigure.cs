@@ -10,7 +10,7 @@ namespace Quarlex.Content.Fighters;
 /// </summary>
 internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 PartPivot, float Height)
 {
-    public const float LowDetailBelow = 110f;
+    public const float LowDetailBelow = 160f;
     public const float LowDetail = 0.5f;
 
     public static BuiltFigure Build(FigureDesign design, int level)
