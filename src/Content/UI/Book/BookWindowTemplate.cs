@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Meta.Book;
@@ -68,12 +67,7 @@ public static class BookWindowTemplate
         layout.LandscapeColumns = 5;
 
         var window = root.SceneObject.AddComponent<BookWindow>();
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(WindowWithGeneratedPanels.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(WindowWithGeneratedPanels.DisappearAnimation));
-        window.Animation = player;
+        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, WindowWithGeneratedPanels.AppearAnimation, WindowWithGeneratedPanels.DisappearAnimation);
         window.CloseButton = close;
         window.CloseBackgroundButton = closeBackground;
         window.CloseBGButton = closeBackground;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarlex.Content.UI.GameLoop;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.UI.Windows;
@@ -60,12 +59,7 @@ public static class LeaderboardWindowTemplate
         view.EntryViewContainer = entries.Transform;
 
         var window = root.SceneObject.AddComponent<LeaderboardWindow>();
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(LeaderboardWindow.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(LeaderboardWindow.DisappearAnimation));
-        window.Animation = player;
+        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, LeaderboardWindow.AppearAnimation, LeaderboardWindow.DisappearAnimation);
         window.LeaderboardView = view;
 
         WindowAnimations.SetHiddenPose(group, frame.Panel);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
@@ -74,12 +73,7 @@ public static class OtherGamesWindowTemplate
         developer.RectTransform.Pivot = new Vector2(0.5f, 0f);
         developer.OnClick.AddListener(window.OpenURL);
 
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(OtherGamesWindow.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(OtherGamesWindow.DisappearAnimation));
-        window.Animation = player;
+        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, OtherGamesWindow.AppearAnimation, OtherGamesWindow.DisappearAnimation);
         window.CloseButton = close;
         window.Sites = Sites.ToList();
         window.DeveloperNumber = DeveloperNumber;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarlex.Content.UI.GameLoop;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
@@ -67,12 +66,7 @@ public static class OfflineRewardPanelTemplate
         }
 
         panel.ParticlesStart = frame.Panel.Transform;
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(OfflineRewardPanel.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(OfflineRewardPanel.DisappearAnimation));
-        panel.Animation = player;
+        panel.Animation = WindowAnimations.AddPlayer(root.SceneObject, OfflineRewardPanel.AppearAnimation, OfflineRewardPanel.DisappearAnimation);
 
         WindowAnimations.SetHiddenPose(group, frame.Panel);
         return root.SceneObject;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Localization;
 using Quarlex.Engine.Mathematics;
@@ -77,12 +76,7 @@ public static class SettingsWindowTemplate
         VersionLabel(body);
 
         var window = root.SceneObject.AddComponent<SettingsWindow>();
-        var player = root.SceneObject.AddComponent<ClipPlayer>();
-        player.PlayAutomatically = false;
-        player.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        player.AddClip(WindowAnimations.Appear(SettingsWindow.AppearAnimation));
-        player.AddClip(WindowAnimations.Disappear(SettingsWindow.DisappearAnimation));
-        window.Animation = player;
+        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, SettingsWindow.AppearAnimation, SettingsWindow.DisappearAnimation);
         window.CloseButton = close;
         window.CloseBGButton = closeBackground;
         window.VolumePanel = volumePanel;
