@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Meta.Book;
-using Quarlex.Source.Scripts.UI.Windows;
 
 namespace Quarlex.Content.UI.Book;
 
@@ -20,15 +19,8 @@ public static class BookWindowTemplate
 
     public static SceneObject Build()
     {
-        var root = UiKit.WindowRoot("BookWindow", out var group);
-        var backdrop = UiKit.Backdrop(root);
-        var closeBackground = backdrop.SceneObject.AddComponent<Button>();
-        closeBackground.Transition = SelectableTransition.None;
-
-        var fit = UiKit.FittedCenter(root, PortraitSize);
-        var frame = UiKit.Frame(fit, TitleTerm, bottomRoom: 36f);
-        var close = UiKit.CloseButton(frame.Panel);
-        close.RectTransform.Place(UiAnchor.TopRight, new Vector2(26f, 30f), new Vector2(120f, 120f));
+        var shell = TileGridWindowShell.Build("BookWindow", TitleTerm, PortraitSize);
+        var frame = shell.Frame;
 
         // The body's top strip holds the gems; the grid scrolls below it.
         var money = BookKit.HardMoneyCounter(frame.Body, UiAnchor.TopLeft, new Vector2(26f, -22f));
@@ -58,24 +50,12 @@ public static class BookWindowTemplate
         scrollRect.Vertical = true;
         scrollRect.Horizontal = false;
 
-        var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
-        layout.Target = fit;
-        layout.Portrait = new(UiAnchor.Center, Vector2.Zero, PortraitSize);
-        layout.Landscape = new(UiAnchor.Center, Vector2.Zero, LandscapeSize);
-        layout.Grid = grid;
-        layout.PortraitColumns = 3;
-        layout.LandscapeColumns = 5;
+        shell.Turn(grid, LandscapeSize, landscapeColumns: 5);
 
-        var window = root.SceneObject.AddComponent<BookWindow>();
-        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, WindowWithGeneratedPanels.AppearAnimation, WindowWithGeneratedPanels.DisappearAnimation);
-        window.CloseButton = close;
-        window.CloseBackgroundButton = closeBackground;
-        window.CloseBGButton = closeBackground;
-        window.Container = content.Transform;
-        window.Title = frame.Title.RectTransform.Parent!.SceneObject;
+        var window = shell.Root.SceneObject.AddComponent<BookWindow>();
+        shell.Finish(window, content.Transform);
+        window.CloseBGButton = shell.CloseBackground;
         window.HardMoneyView = money;
-
-        WindowAnimations.SetHiddenPose(group, frame.Panel);
-        return root.SceneObject;
+        return shell.Root.SceneObject;
     }
 }

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Quarlex.Content.UI.Book;
 using Quarlex.Content.UI.GameLoop;
-using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Services.Purchase;
-using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.Shop;
 
 namespace Quarlex.Content.UI.Shop;
@@ -38,15 +36,8 @@ public static class ShopWindowTemplate
 
     public static SceneObject Build()
     {
-        var root = UiKit.WindowRoot("ShopWindow", out var group);
-        var backdrop = UiKit.Backdrop(root);
-        var closeBackground = backdrop.SceneObject.AddComponent<Button>();
-        closeBackground.Transition = SelectableTransition.None;
-
-        var fit = UiKit.FittedCenter(root, PortraitSize);
-        var frame = UiKit.Frame(fit, TitleTerm, bottomRoom: 36f);
-        var close = UiKit.CloseButton(frame.Panel);
-        close.RectTransform.Place(UiAnchor.TopRight, new Vector2(26f, 30f), new Vector2(120f, 120f));
+        var shell = TileGridWindowShell.Build("ShopWindow", TitleTerm, PortraitSize);
+        var frame = shell.Frame;
 
         var gems = UiKit.GemBadge(frame.Body, out var amount, "HardMoney", 320f);
         gems.Place(UiAnchor.Top, new Vector2(0f, -22f), new Vector2(320f, 84f));
@@ -60,7 +51,7 @@ public static class ShopWindowTemplate
         grid.ConstraintCount = 3;
         grid.ChildAlignment = UiAlignment.MiddleCenter;
 
-        var window = root.SceneObject.AddComponent<ShopWindow>();
+        var window = shell.Root.SceneObject.AddComponent<ShopWindow>();
         foreach (var (type, count, text) in Tiles)
         {
             window.ProductPanels.Add(Tile(tiles, type, count, text));
@@ -68,24 +59,12 @@ public static class ShopWindowTemplate
 
         var loader = Loader(frame.Body);
 
-        var layout = root.SceneObject.AddComponent<BookOrientationLayout>();
-        layout.Target = fit;
-        layout.Portrait = new(UiAnchor.Center, Vector2.Zero, PortraitSize);
-        layout.Landscape = new(UiAnchor.Center, Vector2.Zero, LandscapeSize);
-        layout.Grid = grid;
-        layout.PortraitColumns = 3;
-        layout.LandscapeColumns = 6;
+        shell.Turn(grid, LandscapeSize, landscapeColumns: 6);
 
-        window.Animation = WindowAnimations.AddPlayer(root.SceneObject, WindowWithGeneratedPanels.AppearAnimation, WindowWithGeneratedPanels.DisappearAnimation);
-        window.CloseButton = close;
-        window.CloseBackgroundButton = closeBackground;
-        window.Container = tiles.Transform;
-        window.Title = frame.Title.RectTransform.Parent!.SceneObject;
+        shell.Finish(window, tiles.Transform);
         window.HardMoneyView = amount;
         window.Loader = loader;
-
-        WindowAnimations.SetHiddenPose(group, frame.Panel);
-        return root.SceneObject;
+        return shell.Root.SceneObject;
     }
 
     private static ShopPanel Tile(RectTransform parent, PurchaseType type, int gems, string amountText)
