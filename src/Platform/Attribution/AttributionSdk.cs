@@ -17,7 +17,7 @@ public sealed class AttributionSdk : EngineSystem
     private Outbox _outbox = null!;
     private bool _started;
     private string? _pendingPushToken;
-    private bool _dropReported;
+    private readonly DropNotice _drops = new();
 
     public static AttributionSdk Current => EngineLoop.Current.GetSystem<AttributionSdk>();
 
@@ -111,22 +111,8 @@ public sealed class AttributionSdk : EngineSystem
 
     protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
 
-    private bool Accepts(string kind)
-    {
-        if (IsStarted)
-        {
-            return true;
-        }
-
-        // Once: without its token the SDK never starts, and every record of the game would say so again.
-        if (!_dropReported)
-        {
-            _dropReported = true;
-            Log.Warning($"[Attribution] an {kind} before the SDK started is dropped, as are the ones after it until it starts");
-        }
-
-        return false;
-    }
+    private bool Accepts(string kind) =>
+        IsStarted || _drops.Drop($"[Attribution] an {kind} before the SDK started is dropped, as are the ones after it until it starts");
 
     private void WritePushToken(string pushToken) => _outbox.Append("push_token", w => w.WriteNumber("length", pushToken.Length));
 }

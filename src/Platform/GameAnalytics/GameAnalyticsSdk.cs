@@ -20,7 +20,7 @@ public sealed class GameAnalyticsSdk : EngineSystem
     private readonly Dictionary<string, string> _remoteValues = new(StringComparer.Ordinal);
     private Outbox _outbox = null!;
     private bool _subscribedToImpressions;
-    private bool _dropReported;
+    private readonly DropNotice _drops = new();
 
     public static GameAnalyticsSdk Current => EngineLoop.Current.GetSystem<GameAnalyticsSdk>();
 
@@ -159,22 +159,8 @@ public sealed class GameAnalyticsSdk : EngineSystem
         return name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
     }
 
-    private bool Accepts(string kind)
-    {
-        if (IsInitialized)
-        {
-            return true;
-        }
-
-        // Once: without its keys the SDK never starts, and every event of the game would say so again.
-        if (!_dropReported)
-        {
-            _dropReported = true;
-            Log.Warning($"[GameAnalytics] a {kind} event before the SDK started is dropped, as are the ones after it until it starts");
-        }
-
-        return false;
-    }
+    private bool Accepts(string kind) =>
+        IsInitialized || _drops.Drop($"[GameAnalytics] a {kind} event before the SDK started is dropped, as are the ones after it until it starts");
 
     private void OnImpression(MediationAdInfo info)
     {

@@ -15,7 +15,7 @@ public sealed class MobileAnalyticsSdk : EngineSystem
     public const string BackEndName = "mobile-analytics";
 
     private Outbox _outbox = null!;
-    private bool _dropReported;
+    private readonly DropNotice _drops = new();
     private int _unsent;
 
     public static MobileAnalyticsSdk Current => EngineLoop.Current.GetSystem<MobileAnalyticsSdk>();
@@ -109,20 +109,6 @@ public sealed class MobileAnalyticsSdk : EngineSystem
 
     protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
 
-    private bool Accepts()
-    {
-        if (IsActivated)
-        {
-            return true;
-        }
-
-        // Once: an SDK that never activates would otherwise say so for every event of the game.
-        if (!_dropReported)
-        {
-            _dropReported = true;
-            Log.Warning("[MobileAnalytics] an event before the SDK was activated is dropped, as are the ones after it until it is");
-        }
-
-        return false;
-    }
+    private bool Accepts() =>
+        IsActivated || _drops.Drop("[MobileAnalytics] an event before the SDK was activated is dropped, as are the ones after it until it is");
 }

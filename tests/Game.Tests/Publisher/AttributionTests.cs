@@ -110,6 +110,24 @@ public sealed class AttributionTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("AdsCountSaveSystem: cannot save", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Records_before_the_sdk_starts_are_dropped_with_one_warning_and_the_ones_after_it_are_written()
+    {
+        using var game = new GameTestHost();
+        using var log = Log.Capture();
+        var sdk = AttributionSdk.Current;
+
+        sdk.TrackEvent("early");
+        sdk.TrackAdRevenue(new AttributionAdRevenue("mediation"));
+        sdk.TrackEvent("early again");
+        sdk.Start(new AttributionConfig("app-token", AttributionEnvironment.Sandbox));
+        sdk.TrackEvent("late");
+
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[Attribution]", StringComparison.Ordinal));
+        Assert.Equal(new[] { "late" }, PublisherFolder.Lines(game.DataDirectory, AttributionSdk.BackEndName, "event").Select(l => PublisherFolder.Field(l, "token")));
+        Assert.Empty(PublisherFolder.Lines(game.DataDirectory, AttributionSdk.BackEndName, "ad_revenue"));
+    }
+
     private static HeadlessHost Booted(string folder)
     {
         var host = GameBoot.CreateHeadless(folder);
