@@ -25,6 +25,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     private Rect[] _clips = new Rect[16];
     private int[] _codepoints = new int[256];
     private int _clipDepth;
+    private Rect _screen;
 
     private static readonly float[] CornerU = { 0f, 0.5f, 0.5f, 1f };
 
@@ -60,6 +61,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _clipDepth = 0;
+        _screen = new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (commands is List<UiDrawCommand> list)
         {
             var span = CollectionsMarshal.AsSpan(list);
@@ -128,7 +130,13 @@ internal sealed unsafe class UiDrawer : IDisposable
         switch (c.Kind)
         {
             case UiDrawKind.Rect:
-                DrawRect(c.Rect, c.CornerRadius, RaylibConvert.ToRaylib(c.Color));
+                // Bars over fighters off the screen's edge cost their quads for nothing; a turned rectangle's
+                // corners may swing in, so only upright ones are dropped.
+                if (rotated || c.Rect.Overlaps(_screen))
+                {
+                    DrawRect(c.Rect, c.CornerRadius, RaylibConvert.ToRaylib(c.Color));
+                }
+
                 break;
             case UiDrawKind.Image:
                 DrawImage(in c);

@@ -50,7 +50,8 @@ public static class FighterInfoBarTemplate
         container.OffsetMin = new Vector2(BarLeft, -BarHeight * 0.5f);
         container.OffsetMax = new Vector2(-2f, BarHeight * 0.5f);
         Shape("Rim", container, UiPalette.FrameRim, BarHeight * 0.5f).RectTransform.Stretch(-3f);
-        Shape("Track", container, new Color(0.07f, 0.08f, 0.20f, 0.9f), BarHeight * 0.5f).RectTransform.Stretch();
+        var track = Shape("Track", container, new Color(0.07f, 0.08f, 0.20f, 0.9f), BarHeight * 0.5f);
+        track.RectTransform.Stretch();
 
         var model = Ui.Create("Model", container).Stretch();
         model.Pivot = new Vector2(0f, 0.5f);
@@ -70,6 +71,7 @@ public static class FighterInfoBarTemplate
         level.OutlineWidth = 4f;
         level.Wrap = false;
 
+        bar.Track = track;
         bar.HealthBarModel = model.Transform;
         bar.HealthBarContainer = container.SceneObject;
         bar.QuadBlue = blue.SceneObject;

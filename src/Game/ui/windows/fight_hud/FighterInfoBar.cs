@@ -17,6 +17,9 @@ public sealed class FighterInfoBar : Component
     /// <summary>Set by the template: what the health shrinks along X, from its left end.</summary>
     public Transform? HealthBarModel { get; set; }
 
+    /// <summary>Set by the template: the dark track a full fill hides entirely.</summary>
+    public Image? Track { get; set; }
+
     /// <summary>Set by the template: the object holding the bar.</summary>
     public SceneObject? HealthBarContainer { get; set; }
 
@@ -31,9 +34,16 @@ public sealed class FighterInfoBar : Component
 
     public void Set(float currentValue, float maxValue)
     {
+        var fraction = HealthFraction.Of(currentValue, maxValue);
         if (HealthBarModel is not null)
         {
-            HealthBarModel.LocalScale = new Vector3(HealthFraction.Of(currentValue, maxValue), 1f, 1f);
+            HealthBarModel.LocalScale = new Vector3(fraction, 1f, 1f);
+        }
+
+        // A big fight carries hundreds of bars, most of them full: the track under a full fill is never seen.
+        if (Track is not null)
+        {
+            Track.Enabled = fraction < 1f;
         }
     }
 
