@@ -107,6 +107,22 @@ public sealed class HealthBarPanelTests : IDisposable
 
         Assert.Equal(shown, bar.HealthSlider.FillAmount);
         Assert.Equal(new Vector3(shown, 1f, 1f), fighterBar.HealthBarModel!.LocalScale);
+        Assert.Equal(shown < 1f, fighterBar.Track!.Enabled);
+    }
+
+    [Fact]
+    public void TheFighterBarsTrackComesBackWhenAFullBarIsHitAndGoesWhenItIsHealedFull()
+    {
+        var bar = FighterInfoBarTemplate.Build();
+
+        bar.Set(40f, 40f);
+        Assert.False(bar.Track!.Enabled);
+        bar.Set(39f, 40f);
+        Assert.True(bar.Track.Enabled);
+        bar.Set(40f, 40f);
+        Assert.False(bar.Track.Enabled);
+        bar.Set(0f, 40f);
+        Assert.True(bar.Track.Enabled);
     }
 
     [Theory]
