@@ -33,6 +33,33 @@ public sealed class OnlineRewardButtonTests
     }
 
     [Fact]
+    public void A_second_shown_again_reuses_its_label_rather_than_making_a_new_one()
+    {
+        string First()
+        {
+            using var rig = new RewardRig(data => data.TimeSpanToOnlineReward = new TimeSpanData(0, 4, 7));
+            var (button, _) = Build(rig);
+            rig.Host.Host.TickFrames(2);
+            return button.TimerText.Value;
+        }
+
+        var first = First();
+        var again = First();
+        Assert.Equal("04:07", again);
+        Assert.Same(first, again);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(59, 59, "59:59")]
+    [InlineData(-1, -5, "-01:-05")]
+    [InlineData(60, 0, "60:00")]
+    public void Countdown_labels_read_as_before_at_and_past_the_edges(int minutes, int seconds, string label)
+    {
+        Assert.Equal(label, OnlineRewardButton.CountdownLabel(minutes, seconds));
+    }
+
+    [Fact]
     public void A_due_reward_lights_the_button_and_its_sparkles_follow_a_quarter_second_later()
     {
         using var rig = new RewardRig(data => data.TimeSpanToOnlineReward = new TimeSpanData(0, 5, 0));

@@ -21,6 +21,8 @@ public sealed class OnlineRewardButton : Component
     public const float StarsFxDelay = 0.25f;
     public const float ScaleDuration = 1f;
 
+    private static readonly string?[] CountdownLabels = new string?[60 * 60];
+
     private readonly object _starsCall = new();
     private CoinFxPlayer? _coinFxPlayer;
     private IRewardService? _rewards;
@@ -134,7 +136,7 @@ public sealed class OnlineRewardButton : Component
         if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            TimerText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left.Minutes, left.Seconds);
+            TimerText.Value = CountdownLabel(left.Minutes, left.Seconds);
         }
 
         if (_state == ButtonState.Disable)
@@ -149,6 +151,20 @@ public sealed class OnlineRewardButton : Component
         GetText.Deactivate();
         TimerText.Activate();
         StopStarsFx();
+    }
+
+    /// <summary>
+    /// "mm:ss", each made once: a countdown that runs through the fight would otherwise leave a new string (and two
+    /// boxed numbers) behind every second, and the same seconds come round again with every reward.
+    /// </summary>
+    internal static string CountdownLabel(int minutes, int seconds)
+    {
+        if (minutes is < 0 or >= 60 || seconds is < 0 or >= 60)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
+
+        return CountdownLabels[(minutes * 60) + seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     private void OnClick()
