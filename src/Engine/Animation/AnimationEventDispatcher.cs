@@ -57,6 +57,32 @@ internal static class AnimationEventDispatcher
         }
     }
 
+    /// <summary>
+    /// Looks the event's handlers up on the components the object has now, so that its first firing (a unit's
+    /// first death in the middle of a fight) finds them made; components added later are looked up when it fires.
+    /// </summary>
+    public static void Prepare(SceneObject target, AnimationEvent e)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c is Transform)
+            {
+                continue;
+            }
+
+            try
+            {
+                Handlers.GetOrAdd((c.GetType(), e.FunctionName, e.ParameterKind), static key => Build(key.Owner, key.Name, key.Kind));
+            }
+            catch (Exception)
+            {
+                // Nothing is stored then: the lookup runs, and reports, again when the event fires.
+            }
+        }
+    }
+
     private static Action<Component, AnimationEvent>? Build(Type owner, string name, AnimationEventParameterKind kind)
     {
         var method = Choose(owner, name, kind);

@@ -210,7 +210,7 @@ public sealed class Animator : Component, IAnimationDriver
     /// <summary>
     /// Binds every state's clip the first time the animator is switched on with its controller (a template's tree
     /// is built by then), so that a state first entered later (a unit's first strike or its death in the middle of a
-    /// fight) plays without making anything.
+    /// fight) plays, and the handlers of its events are looked up, without making anything.
     /// </summary>
     private void PrepareClips()
     {
@@ -225,6 +225,10 @@ public sealed class Animator : Component, IAnimationDriver
             if (state.Clip is { } clip)
             {
                 _playback.Prepare(clip);
+                for (var i = 0; i < clip.Events.Count; i++)
+                {
+                    AnimationEventDispatcher.Prepare(SceneObject, clip.Events[i]);
+                }
             }
         }
     }

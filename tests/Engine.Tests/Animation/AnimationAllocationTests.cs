@@ -89,6 +89,60 @@ public sealed class AnimationAllocationTests : IDisposable
         Assert.NotEqual(Quaternion.Identity, body.LocalRotation);
     }
 
+    [Fact]
+    public void A_first_death_event_on_a_component_kind_never_fired_before_is_delivered_without_allocating()
+    {
+        var idle = new AnimationClip("Idle", 0.5f, loop: true).LocalPosition("Body", (0f, Vector3.Zero), (0.5f, Vector3.UnitY));
+        var die = new AnimationClip("Die", 0.4f).LocalPosition("Body", (0f, Vector3.Zero), (0.4f, Vector3.UnitX)).Event(0.2f, "Handle_Die");
+        var controller = new AnimatorController("Fighter")
+            .WithTrigger("Die")
+            .State("Idle", idle, s => s.To("Die").WhenTrigger("Die"))
+            .State("Die", die);
+        Animator Make<T>(string name, out T listener)
+            where T : Component, new()
+        {
+            var o = new SceneObject(name);
+            _ = new SceneObject("Body", o.Transform);
+            listener = o.AddComponent<T>();
+            var animator = o.AddComponent<Animator>();
+            animator.Controller = controller;
+            return animator;
+        }
+
+        // The first one's death runs the delivery once; the second's listener is of a kind no event reached yet.
+        var first = Make<FirstDeathListener>("first", out var firstListener);
+        var second = Make<SecondDeathListener>("second", out var secondListener);
+        _t.Frames(30);
+        first.SetTrigger("Die");
+        _t.Frames(60);
+        Assert.Equal(1, firstListener.Calls);
+        var system = _t.Loop.GetSystem<AnimationSystem>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetTrigger("Die");
+        for (var i = 0; i < 60; i++)
+        {
+            system.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, secondListener.Calls);
+    }
+
+    private sealed class FirstDeathListener : Component
+    {
+        public int Calls { get; private set; }
+
+        private void Handle_Die() => Calls++;
+    }
+
+    private sealed class SecondDeathListener : Component
+    {
+        public int Calls { get; private set; }
+
+        private void Handle_Die() => Calls++;
+    }
+
     private sealed class Counter : Component
     {
         public int Calls { get; private set; }
