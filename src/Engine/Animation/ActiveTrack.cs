@@ -17,10 +17,10 @@ public sealed class ActiveTrack : AnimationTrack
 
     public override string Describe() => $"{(Path.Length == 0 ? "(self)" : Path)}.Active";
 
-    internal override TrackBinding? Bind(Transform root, out string? problem)
+    internal override TrackBinding? Bind(Transform root, bool explain, out string? problem)
     {
         var target = ResolveTarget(root);
-        problem = target is null ? $"no child at '{Path}'" : null;
+        problem = target is null && explain ? $"no child at '{Path}'" : null;
         return target is null ? null : new Binding(target.SceneObject, _curve);
     }
 

@@ -21,8 +21,11 @@ public abstract class AnimationTrack
     /// <summary>A short text naming the driven value, for warnings.</summary>
     public abstract string Describe();
 
-    /// <summary>The driven value on this animated object, or null with the reason when it cannot be found.</summary>
-    internal abstract TrackBinding? Bind(Transform root, out string? problem);
+    /// <summary>
+    /// The driven value on this animated object, or null when it cannot be found, with the reason when
+    /// <paramref name="explain"/> asks for it: a clip with a missing target binds again at every play, quietly.
+    /// </summary>
+    internal abstract TrackBinding? Bind(Transform root, bool explain, out string? problem);
 
     internal Transform? ResolveTarget(Transform root) => Path.Length == 0 ? root : root.Find(Path);
 }

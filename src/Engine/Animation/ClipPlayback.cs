@@ -234,7 +234,7 @@ internal sealed class ClipPlayback
             }
 
             var track = clip.Tracks[i];
-            into.Bindings[i] = track.Bind(root, out var problem);
+            into.Bindings[i] = track.Bind(root, warn, out var problem);
             if (into.Bindings[i] is null)
             {
                 missing = true;

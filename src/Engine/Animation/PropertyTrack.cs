@@ -44,12 +44,12 @@ public sealed class PropertyTrack<T> : AnimationTrack
 
     public override string Describe() => $"{(Path.Length == 0 ? "(self)" : Path)}.{ComponentTypeName}.{Property}";
 
-    internal override TrackBinding? Bind(Transform root, out string? problem)
+    internal override TrackBinding? Bind(Transform root, bool explain, out string? problem)
     {
         var target = ResolveTarget(root);
         if (target is null)
         {
-            problem = $"no child at '{Path}'";
+            problem = explain ? $"no child at '{Path}'" : null;
             return null;
         }
 
@@ -58,14 +58,14 @@ public sealed class PropertyTrack<T> : AnimationTrack
             : MemberAccess.FindComponent(target.SceneObject, ComponentTypeName);
         if (component is null)
         {
-            problem = $"no {ComponentTypeName} on '{target.Name}'";
+            problem = explain ? $"no {ComponentTypeName} on '{target.Name}'" : null;
             return null;
         }
 
         var setter = MemberAccess.Setter<T>(component.GetType(), Property);
         if (setter is null)
         {
-            problem = $"{component.GetType().Name} has no writable {typeof(T).Name} member '{Property}'";
+            problem = explain ? $"{component.GetType().Name} has no writable {typeof(T).Name} member '{Property}'" : null;
             return null;
         }
 

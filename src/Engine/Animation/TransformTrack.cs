@@ -21,10 +21,10 @@ public sealed class TransformTrack : AnimationTrack
 
     public override string Describe() => $"{(Path.Length == 0 ? "(self)" : Path)}.{Channel}";
 
-    internal override TrackBinding? Bind(Transform root, out string? problem)
+    internal override TrackBinding? Bind(Transform root, bool explain, out string? problem)
     {
         var target = ResolveTarget(root);
-        problem = target is null ? $"no child at '{Path}'" : null;
+        problem = target is null && explain ? $"no child at '{Path}'" : null;
         return target is null ? null : new Binding(target, Channel, _curve);
     }
 

@@ -262,13 +262,15 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by name or by a slash-separated path of names ("Body/Head").</summary>
     public Transform? Find(string path)
     {
+        // Walked in place: animation tracks look their targets up again each time a clip with a missing one plays.
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var c in current._children)
             {
-                if (c.Name == part && !c.SceneObject.IsDestroyed)
+                if (part.SequenceEqual(c.Name) && !c.SceneObject.IsDestroyed)
                 {
                     next = c;
                     break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Mathematics;
 
 namespace Quarlex.Engine.Tests.Animation;
@@ -127,6 +128,51 @@ public sealed class AnimationAllocationTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, secondListener.Calls);
+    }
+
+    [Fact]
+    public void A_clip_missing_some_targets_plays_again_and_again_without_allocating_and_warns_once_a_track()
+    {
+        // Every kind of track, each missing its target a different way, beside one that binds through a path.
+        var idle = new AnimationClip("Idle", 0.5f, loop: true).LocalPosition("Body", (0f, Vector3.Zero), (0.5f, Vector3.UnitY));
+        var stunned = new AnimationClip("Stunned", 0.3f, loop: true)
+            .LocalScale("Body/Head", (0f, Vector3.One), (0.3f, Vector3.Zero))
+            .LocalEulerAngles("Body/Tail", (0f, Vector3.Zero), (0.3f, Vector3.UnitZ))
+            .Active("Body/Head/Halo", (0f, true), (0.3f, false))
+            .FloatProperty(string.Empty, "Missing", "Alpha", (0f, 0f), (0.3f, 1f))
+            .FloatProperty<Fader>("Nowhere", "Alpha", (0f, 0f), (0.3f, 1f))
+            .FloatProperty<Fader>(string.Empty, "NoSuchMember", (0f, 0f), (0.3f, 1f));
+        var controller = new AnimatorController("Fighter").State("Idle", idle).State("Stunned", stunned);
+        var o = new SceneObject("fighter");
+        var body = new SceneObject("Body", o.Transform);
+        var head = new SceneObject("Head", body.Transform).Transform;
+        o.AddComponent<Fader>();
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = controller;
+        using var log = Log.Capture();
+        _t.Frames(10);
+        animator.Play("Stunned");
+        _t.Frames(10);
+        animator.Play("Idle");
+        _t.Frames(10);
+        var warned = log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("Stunned"));
+        var system = _t.Loop.GetSystem<AnimationSystem>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            animator.Play("Stunned");
+            system.Step();
+            animator.Play("Idle");
+            system.Step();
+        }
+
+        animator.Play("Stunned");
+        system.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, warned);
+        Assert.Equal(warned, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("Stunned")));
+        Assert.NotEqual(Vector3.One, head.LocalScale);
     }
 
     private sealed class FirstDeathListener : Component
