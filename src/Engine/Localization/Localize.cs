@@ -19,7 +19,7 @@ public sealed class Localize : Component
 
     public Localize()
     {
-        _onLanguageChanged = Refresh;
+        _onLanguageChanged = OnLanguageChanged;
         _onTokenChanged = OnTokenChanged;
     }
 
@@ -96,13 +96,21 @@ public sealed class Localize : Component
         Refresh();
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
+    // A hidden label stays subscribed and catches up when shown again: taking a handler off an event builds a new
+    // list of the rest, and panels that hide mid-fight (the level number) would do it every level.
     protected override void OnDestroy() => Unsubscribe();
+
+    private void OnLanguageChanged()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Refresh();
+        }
+    }
 
     private void OnTokenChanged(string name)
     {
-        if (_tokens.Contains(name))
+        if (IsActiveAndEnabled && _tokens.Contains(name))
         {
             Refresh();
         }

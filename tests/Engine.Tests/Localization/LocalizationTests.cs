@@ -119,6 +119,44 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_label_hidden_and_shown_again_allocates_nothing_and_shows_what_changed_while_it_was_hidden()
+    {
+        Manager.SetToken("LEVEL", "1");
+        var labels = new List<FakeLabel>();
+        for (var i = 0; i < 5; i++)
+        {
+            var o = new SceneObject("label" + i);
+            labels.Add(o.AddComponent<FakeLabel>());
+            o.AddComponent<Localize>().Term = i == 4 ? "Level" : "Play";
+        }
+
+        var panel = labels[2].SceneObject;
+        panel.SetActive(false);
+        panel.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var tokened = labels[4];
+        tokened.SceneObject.SetActive(false);
+        panel.SetActive(false);
+        var writes = (labels[2].Writes, tokened.Writes);
+        Manager.SetToken("LEVEL", "2");
+        Manager.CurrentLanguage = "German";
+        Assert.Equal(writes, (labels[2].Writes, tokened.Writes));
+        Assert.Equal("Spielen", labels[0].Text);
+        panel.SetActive(true);
+        tokened.SceneObject.SetActive(true);
+        Assert.Equal("Spielen", labels[2].Text);
+        Assert.Equal("Stufe 2", tokened.Text);
+    }
+
+    [Fact]
     public void Without_a_table_terms_show_as_themselves()
     {
         Manager.TablePath = "Localization/Missing";
