@@ -5,7 +5,8 @@ namespace Quarlex.Engine.Rendering;
 /// <summary>Draws a <see cref="Rendering.Mesh"/> at its transform with a <see cref="Rendering.Material"/>.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private Material? _material;
+    // Made with the renderer rather than on first draw: one first drawn mid-fight (a projectile) then draws without allocating.
+    private Material _material = new();
     private Mesh? _boundsMesh;
     private int _boundsMeshVersion = -1;
     private int _boundsTransformVersion = -1;
@@ -16,7 +17,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Each renderer starts with a material of its own; assigning one shared by many shares its tint too.</summary>
     public Material Material
     {
-        get => _material ??= new Material();
+        get => _material;
         set => _material = value ?? throw new ArgumentNullException(nameof(value), "A mesh renderer needs a material.");
     }
 

@@ -22,7 +22,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Renderer> _scratch = new();
 
     // Storage of destroyed particle systems, by length: effects come and go all fight long.
-    private readonly Dictionary<int, Stack<Particle[]>> _particleStores = new();
+    private readonly Dictionary<int, ParticleStore> _particleStores = new();
     private int _storedParticleArrays;
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
@@ -43,12 +43,22 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Particle storage of this length, reused when a destroyed system left one; its contents are stale.</summary>
     internal Particle[] RentParticles(int length)
     {
-        if (_particleStores.TryGetValue(length, out var stack) && stack.TryPop(out var stored))
+        if (!_particleStores.TryGetValue(length, out var store))
+        {
+            store = new ParticleStore();
+            _particleStores.Add(length, store);
+        }
+
+        if (store.Stored.TryPop(out var stored))
         {
             _storedParticleArrays--;
             return stored;
         }
 
+        // Room to take back every array of this length made so far, made now beside the array itself: effects that
+        // end together mid-fight then put theirs back without the store growing.
+        store.Made++;
+        store.Stored.EnsureCapacity(Math.Min(store.Made, MaxStoredParticleArrays));
         return new Particle[length];
     }
 
@@ -59,13 +69,13 @@ public sealed class RenderWorld : EngineSystem
             return;
         }
 
-        if (!_particleStores.TryGetValue(particles.Length, out var stack))
+        if (!_particleStores.TryGetValue(particles.Length, out var store))
         {
-            stack = new Stack<Particle[]>();
-            _particleStores.Add(particles.Length, stack);
+            store = new ParticleStore();
+            _particleStores.Add(particles.Length, store);
         }
 
-        stack.Push(particles);
+        store.Stored.Push(particles);
         _storedParticleArrays++;
     }
 
@@ -220,4 +230,11 @@ public sealed class RenderWorld : EngineSystem
         Component c when !c.IsDestroyed => ScreenRectOf(c.SceneObject),
         _ => null,
     };
+
+    private sealed class ParticleStore
+    {
+        public readonly Stack<Particle[]> Stored = new();
+
+        public int Made;
+    }
 }

@@ -32,6 +32,50 @@ public sealed class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void Particle_storage_of_many_effects_ending_together_is_taken_back_without_allocating_and_handed_out_again()
+    {
+        var world = RenderWorld.Of(_t.Loop);
+        var made = Enumerable.Range(0, 40).Select(_ => world.RentParticles(16)).Concat(Enumerable.Range(0, 3).Select(_ => world.RentParticles(8))).ToList();
+
+        var again = new Particle[made.Count][];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var particles in made)
+        {
+            world.ReturnParticles(particles);
+        }
+
+        for (var i = 0; i < again.Length; i++)
+        {
+            again[i] = world.RentParticles(i < 40 ? 16 : 8);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made.ToHashSet(ReferenceEqualityComparer.Instance), again.ToHashSet(ReferenceEqualityComparer.Instance));
+    }
+
+    [Fact]
+    public void A_mesh_renderer_has_a_material_of_its_own_before_it_is_first_drawn_and_can_share_one()
+    {
+        var renderers = Enumerable.Range(0, 3).Select(i => new SceneObject($"R{i}").AddComponent<MeshRenderer>()).ToArray();
+
+        var materials = new Material[renderers.Length];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            materials[i] = renderers[i].Material;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, materials.Distinct().Count());
+        var shared = new Material("Shared");
+        renderers[0].Material = shared;
+        renderers[1].Material = shared;
+        renderers[0].Color = Color.Red;
+        Assert.Equal(Color.Red, renderers[1].Color);
+        Assert.Equal(Color.White, renderers[2].Color);
+    }
+
+    [Fact]
     public void Scene_is_lit_by_the_first_enabled_light_or_the_default()
     {
         var world = RenderWorld.Of(_t.Loop);
