@@ -24,6 +24,8 @@ public sealed class AudioSystem : EngineSystem
     private float _sentVolume = -1f;
     private long _sequence;
     private bool _playFailureLogged;
+    private int _maxVoices = 32;
+    private int _madeVoices;
 
     public override FramePhase? Phase => FramePhase.AfterLateUpdate;
 
@@ -106,7 +108,15 @@ public sealed class AudioSystem : EngineSystem
     }
 
     /// <summary>At most this many voices sound at once; a new one takes the place of the oldest one-shot.</summary>
-    public int MaxVoices { get; set; } = 32;
+    public int MaxVoices
+    {
+        get => _maxVoices;
+        set
+        {
+            _maxVoices = value;
+            Reserve();
+        }
+    }
 
     public int ActiveVoiceCount => _voices.Count;
 
@@ -118,7 +128,8 @@ public sealed class AudioSystem : EngineSystem
             Finish(Oldest());
         }
 
-        var v = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
+        Reserve();
+        var v = _pool.Pop();
         v.Source = source;
         v.Clip = clip;
         v.Loop = loop;
@@ -189,8 +200,11 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    protected internal override void OnAttached() =>
+    protected internal override void OnAttached()
+    {
         Loop.GetSystem<ResourceRegistry>().RegisterLoader(typeof(AudioClip), AudioClipLoader.Extensions, AudioClipLoader.Load);
+        Reserve();
+    }
 
     protected internal override void Step()
     {
@@ -329,6 +343,25 @@ public sealed class AudioSystem : EngineSystem
         _ages.Remove(v);
         v.Reset();
         _pool.Push(v);
+    }
+
+    // Every voice the budget allows, made ahead with room to keep them all: a burst of hits mid-fight sounds more
+    // voices at once than any moment before it, and would otherwise make voices and grow the lists then.
+    private void Reserve()
+    {
+        var budget = Math.Max(1, _maxVoices);
+        if (_madeVoices >= budget)
+        {
+            return;
+        }
+
+        _voices.EnsureCapacity(budget);
+        _pool.EnsureCapacity(budget);
+        _ages.EnsureCapacity(budget);
+        for (; _madeVoices < budget; _madeVoices++)
+        {
+            _pool.Push(new AudioVoice());
+        }
     }
 
     private void EnsureOpen()

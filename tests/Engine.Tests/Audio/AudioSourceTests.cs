@@ -178,6 +178,36 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(8, System.ActiveVoiceCount);
     }
 
+    [Fact]
+    public void A_burst_of_more_voices_than_ever_sounded_before_allocates_nothing_up_to_the_budget()
+    {
+        // The silent output: the recording one keeps a record of every voice.
+        var shot = Clip("hit", 0.05f);
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < System.MaxVoices + 4; i++)
+        {
+            sources.Add(MakeSource(out _));
+        }
+
+        sources[0].PlayOneShot(shot);
+        _t.Frames(2, Frame);
+        Assert.Equal(0, System.ActiveVoiceCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var source in sources)
+        {
+            source.PlayOneShot(shot);
+        }
+
+        var sounding = System.ActiveVoiceCount;
+        sources[3].Stop();
+        System.Step();
+        System.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(System.MaxVoices, sounding);
+        Assert.Equal(0, System.ActiveVoiceCount);
+    }
+
     private static AudioSource MakeSource(out SceneObject owner)
     {
         owner = new SceneObject("speaker");
