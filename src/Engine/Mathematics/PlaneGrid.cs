@@ -10,9 +10,11 @@ internal sealed class PlaneGrid
     // Beyond this many cells a side the cells grow instead: a far-flung item costs a coarser grid, not memory.
     private const int MaxCellsPerSide = 256;
 
-    private int[] _cellStart = new int[2];
-    private int[] _entries = new int[16];
-    private int[] _fill = new int[1];
+    // Room from the start for a fight's ground (some 10 x 15 cells the size of a unit) and a few hundred items, so
+    // that units spreading out as they fall mid-fight do not grow the grid.
+    private int[] _cellStart = new int[257];
+    private int[] _entries = new int[512];
+    private int[] _fill = new int[257];
 
     public float CellSize { get; private set; } = 1f;
 

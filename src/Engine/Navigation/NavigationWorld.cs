@@ -35,7 +35,11 @@ public sealed class NavigationWorld : EngineSystem
 
     public IReadOnlyList<NavObstacle> Obstacles => _obstacles;
 
-    internal void Register(NavAgent agent) => Add(_agents, agent, agent.Slot, static (a, i) => a.Slot = i);
+    internal void Register(NavAgent agent)
+    {
+        Add(_agents, agent, agent.Slot, static (a, i) => a.Slot = i);
+        MakeRoomFor(_agents.Count);
+    }
 
     internal void Unregister(NavAgent agent) => Remove(_agents, agent.Slot, static (a, i) => a.Slot = i);
 
@@ -142,6 +146,28 @@ public sealed class NavigationWorld : EngineSystem
         {
             var facing = Rotations.LookRotation(new Vector3(v.X, 0f, v.Y));
             t.Rotation = Rotations.RotateTowards(t.Rotation, facing, agent.AngularSpeed * dt);
+        }
+    }
+
+    // Sized by the agents as they join, before the fight: each may also stand as an obstacle while it strikes, and
+    // those come and go mid-fight.
+    private void MakeRoomFor(int agents)
+    {
+        _obstacles.EnsureCapacity(agents);
+        if (_states.Length < agents)
+        {
+            _states = new AgentState[Math.Max(agents, _states.Length * 2)];
+        }
+
+        if (_obstacleStates.Length < agents)
+        {
+            _obstacleStates = new ObstacleState[Math.Max(agents, _obstacleStates.Length * 2)];
+        }
+
+        if (_itemX.Length < 2 * agents)
+        {
+            _itemX = new float[Math.Max(2 * agents, _itemX.Length * 2)];
+            _itemZ = new float[_itemX.Length];
         }
     }
 

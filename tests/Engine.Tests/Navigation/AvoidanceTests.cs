@@ -167,6 +167,47 @@ public sealed class AvoidanceTests : IDisposable
 
     private static bool Arrived(NavAgent agent) => agent.RemainingDistance <= agent.StoppingDistance + 0.01f;
 
+    [Fact]
+    public void Agents_spreading_over_the_ground_and_standing_as_obstacles_one_by_one_allocate_nothing()
+    {
+        // Two teams of fifteen facing each other, each one an obstacle too while it strikes, as fighters are.
+        var agents = new List<NavAgent>();
+        var obstacles = new List<NavObstacle>();
+        for (var i = 0; i < 30; i++)
+        {
+            var side = i < 15 ? -1f : 1f;
+            var agent = Agent("A" + i, new Vector3((i % 5) - 2f, 0f, side * (2f + ((i % 15) / 5))), 50);
+            var obstacle = agent.SceneObject.AddComponent<NavObstacle>();
+            obstacle.Enabled = false;
+            agents.Add(agent);
+            obstacles.Add(obstacle);
+        }
+
+        _t.Frames(5);
+        var world = _t.Loop.GetSystem<NavigationWorld>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            // Off to the corners of a ground some 10 by 15 units wide.
+            agents[i].SetDestination(new Vector3(i % 2 == 0 ? -5f : 5f, 0f, i < 15 ? -7.5f : 7.5f));
+            obstacles[i].Enabled = true;
+            for (var step = 0; step < 4; step++)
+            {
+                world.Step();
+            }
+        }
+
+        for (var step = 0; step < 200; step++)
+        {
+            world.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(30, world.Obstacles.Count);
+        Assert.True(agents.Max(a => a.Transform.Position.X) - agents.Min(a => a.Transform.Position.X) > 6f, "the agents spread out");
+    }
+
     private static NavAgent Agent(string name, Vector3 position, int priority)
     {
         var agent = SceneObject.Create(name, position).AddComponent<NavAgent>();
