@@ -3,7 +3,9 @@ namespace Quarlex.Engine.Core;
 /// <summary>A loaded scene: the set of root objects built by its builder, plus whatever was created while it was active.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // Room for what a level puts at the top beside its builder's objects: fighters leave their cells for the top
+    // when they fall, a team's worth in a fight.
+    private readonly List<SceneObject> _roots = new(64);
 
     internal Scene(string name, int buildIndex)
     {

@@ -5,7 +5,8 @@ namespace Quarlex.Engine.Rendering;
 /// <summary>Steps every enabled <see cref="ParticleSystem"/> after late updates, so emitters follow where scripts put them.</summary>
 public sealed class ParticleWorld : EngineSystem
 {
-    private readonly List<ParticleSystem> _finished = new();
+    // Room for the effects of a fight's worst moment ending in the same frame.
+    private readonly List<ParticleSystem> _finished = new(64);
 
     public override FramePhase? Phase => FramePhase.AfterLateUpdate;
 

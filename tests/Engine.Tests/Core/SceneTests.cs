@@ -115,6 +115,32 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(new[] { "services", "hidden", "Merge" }, SceneObject.FindAll<Marker>(includeInactive: true).Select(m => m.Label));
     }
 
+    [Fact]
+    public void A_team_of_fighters_leaving_their_cells_for_the_top_of_the_scene_allocates_nothing()
+    {
+        _scenes.LoadNow("Fight");
+        var grid = new SceneObject("grid");
+        var fighters = Enumerable.Range(0, 30).Select(i => new SceneObject("fighter" + i, grid.Transform)).ToList();
+        for (var i = 0; i < 10; i++)
+        {
+            _ = new SceneObject("level part" + i);
+        }
+
+        _t.Frame();
+
+        // The first one runs the code once, so that what the runtime sets up on first use is not counted.
+        fighters[0].Transform.SetParent(null, true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < fighters.Count; i++)
+        {
+            fighters[i].Transform.SetParent(null, true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(42, _scenes.Active.RootObjects.Count);
+        Assert.Equal(0, grid.Transform.ChildCount);
+    }
+
     private sealed class Marker : Component
     {
         public string Label { get; set; } = string.Empty;

@@ -132,6 +132,33 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(10f, Vector3.Transform(local.Particles[0].Position, local.SimulationToWorld).X, 3);
     }
 
+    [Fact]
+    public void Many_effects_ending_in_the_same_frame_are_switched_off_without_allocating()
+    {
+        // The first one ends early, so that what the runtime sets up on first use is not counted.
+        var effects = new List<ParticleSystem>();
+        for (var i = 0; i < 41; i++)
+        {
+            var ps = Effect(looping: false, duration: i == 0 ? 0.05f : 0.3f, lifetime: 0.1f);
+            ps.Bursts.Add(new ParticleBurst(0f, 2));
+            ps.StopAction = ParticleStopAction.Disable;
+            effects.Add(ps);
+        }
+
+        _t.Frames(4, 0.05f);
+        Assert.False(effects[0].SceneObject.ActiveSelf);
+        var world = _t.Loop.GetSystem<ParticleWorld>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 8; i++)
+        {
+            world.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(effects, e => Assert.False(e.SceneObject.ActiveSelf));
+    }
+
     private static ParticleSystem Effect(bool looping, float duration, float lifetime)
     {
         var ps = new SceneObject("Effect").AddComponent<ParticleSystem>();
