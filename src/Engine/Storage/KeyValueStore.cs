@@ -17,6 +17,10 @@ public sealed class KeyValueStore
     /// </summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
 
+    // Room for the keys a session writes first, beside those read: some are first written mid-fight (the play time
+    // kept every minute), where growing the table would leave the old one behind.
+    private const int NewKeysRoom = 64;
+
     private readonly object _gate = new();
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -28,6 +32,7 @@ public sealed class KeyValueStore
         FilePath = Path.Combine(DirectoryPath, FileName);
         TempPath = FilePath + ".tmp";
         Open();
+        _values.EnsureCapacity(_values.Count + NewKeysRoom);
     }
 
     public string DirectoryPath { get; }

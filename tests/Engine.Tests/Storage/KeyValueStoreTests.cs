@@ -46,6 +46,32 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Keys_written_for_the_first_time_after_opening_allocate_nothing()
+    {
+        var first = new KeyValueStore(_temp.Path);
+        for (var i = 0; i < 20; i++)
+        {
+            first.SetInt("old" + i, i);
+        }
+
+        Assert.True(first.Save());
+        var store = new KeyValueStore(_temp.Path);
+        var keys = Enumerable.Range(0, 40).Select(i => "new" + i).ToArray();
+        store.SetFloat("warm", 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            store.SetInt(keys[i], i);
+            store.SetInt("old3", i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(39, store.GetInt("new39"));
+        Assert.Equal(19, store.GetInt("old19"));
+    }
+
+    [Fact]
     public void A_value_read_as_another_type_answers_the_default_and_writing_another_type_overwrites()
     {
         var store = new KeyValueStore(_temp.Path);
