@@ -49,6 +49,32 @@ public sealed class OnlineRewardButtonTests
         Assert.Same(first, again);
     }
 
+    [Fact]
+    public void A_countdown_makes_every_label_as_it_starts_and_none_while_it_runs()
+    {
+        // A wait no other test shows, so that its labels are not made already.
+        using var rig = new RewardRig(data => data.TimeSpanToOnlineReward = new TimeSpanData(0, 17, 41));
+        var (button, _) = Build(rig);
+        rig.Host.Host.TickFrames(2);
+        Assert.Equal("17:41", button.TimerText.Value);
+        var shown = new string[60];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < shown.Length; i++)
+        {
+            rig.Clock.Advance(TimeSpan.FromSeconds(17));
+            rig.Host.Host.TickFrames(1);
+            shown[i] = button.TimerText.Value;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("17:24", shown[0]);
+        Assert.Equal("00:41", shown[59]);
+        rig.Clock.Advance(TimeSpan.FromSeconds(41));
+        rig.Host.Host.TickFrames(1);
+        Assert.Equal(ButtonState.Enable, button.State);
+    }
+
     [Theory]
     [InlineData(0, 0, "00:00")]
     [InlineData(59, 59, "59:59")]

@@ -144,6 +144,7 @@ public sealed class OnlineRewardButton : Component
             return;
         }
 
+        MakeCountdownLabels(seconds);
         Button.Activate();
         _state = ButtonState.Disable;
         Button.SetInteractable(false);
@@ -165,6 +166,16 @@ public sealed class OnlineRewardButton : Component
         }
 
         return CountdownLabels[(minutes * 60) + seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    // Every label the countdown will show, made as it starts (a level's start, a collected reward), not one a second
+    // through the fight that follows.
+    private static void MakeCountdownLabels(int seconds)
+    {
+        for (var s = Math.Min(seconds, CountdownLabels.Length - 1); s >= 0; s--)
+        {
+            CountdownLabels[s] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+        }
     }
 
     private void OnClick()
