@@ -10,8 +10,10 @@ namespace Quarlex.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.
-/// Rounded rectangles are nine quads cut from one smooth disc texture, which square rectangles share, so a
-/// fight's hundreds of bars cost a few quads each and stay in one batch.
+/// Rounded rectangles are up to nine pieces cut from one smooth disc texture, which square rectangles share, so a
+/// fight's hundreds of bars stay in one run. Shapes are built into a batch of our own and sent in a few calls
+/// where they meet text (which raylib draws), a clip or the end; llvmpipe shades and sets up every vertex and
+/// triangle on this thread, so the pieces share their corners and pills and circles come in fewer pieces.
 /// </summary>
 internal sealed unsafe class UiDrawer : IDisposable
 {
@@ -21,13 +23,16 @@ internal sealed unsafe class UiDrawer : IDisposable
     private static readonly Vector2[] OutlineDirections16 = Directions(16);
 
     private readonly GpuCache _cache;
-    private readonly Vector2[] _fan = new Vector2[8];
+    private readonly UiQuadBatch _batch = new();
+    private readonly UiGpuBatch _gpu;
     private Rect[] _clips = new Rect[16];
     private int[] _codepoints = new int[256];
     private int _clipDepth;
     private Rect _screen;
+    private Matrix4x4 _mvp;
 
-    private static readonly float[] CornerU = { 0f, 0.5f, 0.5f, 1f };
+    // Whether raylib's own batch holds text not yet drawn, which must go before our next shapes.
+    private bool _raylibPending;
 
     private readonly RTexture _disc;
 
@@ -40,10 +45,14 @@ internal sealed unsafe class UiDrawer : IDisposable
             // Plain rectangles sample the disc's solid middle, so they batch with the rounded ones.
             Raylib.SetShapesTexture(_disc, new Rectangle((DiscSize / 2) - 1, (DiscSize / 2) - 1, 2, 2));
         }
+
+        _gpu = new UiGpuBatch(_batch);
+        _batch.Full = Send;
     }
 
     public void Dispose()
     {
+        _gpu.Dispose();
         if (_disc.Id != 0)
         {
             Raylib.SetShapesTexture(new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
@@ -62,6 +71,9 @@ internal sealed unsafe class UiDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _clipDepth = 0;
         _screen = new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _mvp = UiGpuBatch.Projection();
+        _batch.Clear();
+        _raylibPending = false;
         if (commands is List<UiDrawCommand> list)
         {
             var span = CollectionsMarshal.AsSpan(list);
@@ -79,6 +91,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             }
         }
 
+        Send(_batch);
         if (_clipDepth > 0)
         {
             _clipDepth = 0;
@@ -119,40 +132,73 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         var rotated = MathF.Abs(c.Rotation) > 0.01f;
+        if (c.Kind == UiDrawKind.Text)
+        {
+            Send(_batch);
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
+            }
+
+            DrawText(in c, !rotated);
+            _raylibPending = true;
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+
+            return;
+        }
+
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
-            Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
-            Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
+            _batch.Turn(c.Rotation, c.Pivot);
         }
 
         switch (c.Kind)
         {
             case UiDrawKind.Rect:
-                // Bars over fighters off the screen's edge cost their quads for nothing; a turned rectangle's
+                // Bars over fighters off the screen's edge cost their pieces for nothing; a turned rectangle's
                 // corners may swing in, so only upright ones are dropped.
                 if (rotated || c.Rect.Overlaps(_screen))
                 {
-                    DrawRect(c.Rect, c.CornerRadius, RaylibConvert.ToRaylib(c.Color));
+                    DrawRect(c.Rect, c.CornerRadius, Rgba(RaylibConvert.ToRaylib(c.Color)));
                 }
 
                 break;
             case UiDrawKind.Image:
                 DrawImage(in c);
                 break;
-            case UiDrawKind.Text:
-                DrawText(in c, !rotated);
-                break;
         }
 
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            _batch.Straighten();
         }
     }
 
-    private void DrawRect(Rect r, float radius, RColor color)
+    private void Send(UiQuadBatch batch)
+    {
+        if (!batch.HasPending)
+        {
+            return;
+        }
+
+        if (_raylibPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _raylibPending = false;
+        }
+
+        _gpu.Send(batch, _mvp);
+    }
+
+    private static uint Rgba(RColor c) => UiVertex.Pack(c.R, c.G, c.B, c.A);
+
+    private void DrawRect(Rect r, float radius, uint rgba)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
@@ -162,46 +208,22 @@ internal sealed unsafe class UiDrawer : IDisposable
         var shortest = MathF.Min(r.Width, r.Height);
         if (!(radius > 0.5f && shortest > 1f) || _disc.Id == 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+            // The shapes texture's solid middle, as raylib's own rectangles would sample it.
+            if (_disc.Id != 0)
+            {
+                const float lo = ((DiscSize / 2) - 1) / (float)DiscSize;
+                const float hi = ((DiscSize / 2) + 1) / (float)DiscSize;
+                _batch.AddQuad(_disc.Id, r, lo, lo, hi, hi, rgba);
+            }
+            else
+            {
+                _batch.AddQuad(Rlgl.GetTextureIdDefault(), r, 0f, 0f, 1f, 1f, rgba);
+            }
+
             return;
         }
 
-        // Corners take the disc's quarters, edges its middle row or column, the middle its solid centre.
-        var corner = MathF.Min(radius, shortest * 0.5f);
-        Span<float> xs = stackalloc float[] { r.X, r.X + corner, r.XMax - corner, r.XMax };
-        Span<float> ys = stackalloc float[] { r.Y, r.Y + corner, r.YMax - corner, r.YMax };
-        Rlgl.CheckRenderBatchLimit(36);
-        Rlgl.SetTexture(_disc.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var row = 0; row < 3; row++)
-        {
-            if (ys[row + 1] - ys[row] <= 0f)
-            {
-                continue;
-            }
-
-            for (var col = 0; col < 3; col++)
-            {
-                if (xs[col + 1] - xs[col] <= 0f)
-                {
-                    continue;
-                }
-
-                var (u0, u1, v0, v1) = (CornerU[col], CornerU[col + 1], CornerU[row], CornerU[row + 1]);
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(xs[col], ys[row]);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(xs[col], ys[row + 1]);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(xs[col + 1], ys[row + 1]);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(xs[col + 1], ys[row]);
-            }
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _batch.AddNineSlice(_disc.Id, r, MathF.Min(radius, shortest * 0.5f), rgba);
     }
 
     // A white disc filling the texture, its edge smoothed over a texel, mipmapped so small corners stay smooth.
@@ -236,7 +258,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private void DrawImage(in UiDrawCommand c)
     {
-        var color = RaylibConvert.ToRaylib(c.Color);
+        var color = Rgba(RaylibConvert.ToRaylib(c.Color));
         RTexture texture;
         Rect uv;
         if (c.Sprite is { } sprite)
@@ -276,20 +298,23 @@ internal sealed unsafe class UiDrawer : IDisposable
                     : (new Rect(rect.X, rect.YMax - (rect.Height * amount), rect.Width, rect.Height * amount), new Rect(uv.X, uv.YMax - (uv.Height * amount), uv.Width, uv.Height * amount));
                 break;
             case UiFillMethod.Radial360 when amount < 1f:
-                DrawRadial(texture.Id, rect, uv, amount, c.FillReversed, color);
+                if (texture.Id != 0)
+                {
+                    _batch.AddRadial(texture.Id, rect, uv, amount, c.FillReversed, color);
+                }
+
                 return;
         }
 
-        if (rect.Width <= 0f || rect.Height <= 0f)
+        if (rect.Width <= 0f || rect.Height <= 0f || texture.Id == 0)
         {
             return;
         }
 
-        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, color);
+        _batch.AddQuad(texture.Id, rect, uv.X, uv.Y, uv.XMax, uv.YMax, color);
     }
 
-    private void DrawFilledSolid(in UiDrawCommand c, RColor color)
+    private void DrawFilledSolid(in UiDrawCommand c, uint color)
     {
         var amount = c.FillMethod == UiFillMethod.None ? 1f : Mathf.Clamp01(c.FillAmount);
         var r = c.Rect;
@@ -304,7 +329,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             case UiFillMethod.Radial360 when amount < 1f:
                 if (amount > 0f)
                 {
-                    DrawRadial(Rlgl.GetTextureIdDefault(), r, new Rect(0f, 0f, 1f, 1f), amount, c.FillReversed, color);
+                    _batch.AddRadial(Rlgl.GetTextureIdDefault(), r, new Rect(0f, 0f, 1f, 1f), amount, c.FillReversed, color);
                 }
 
                 return;
@@ -314,61 +339,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         {
             DrawRect(r, c.CornerRadius, color);
         }
-    }
-
-    /// <summary>
-    /// The part of the rectangle swept from the top through <paramref name="amount"/> of a turn. Angles are
-    /// measured on the unit square, so the fill matches its amount on any aspect; corners are added where the
-    /// sweep passes them so every piece between two points lies on one edge.
-    /// </summary>
-    private void DrawRadial(uint textureId, Rect rect, Rect uv, float amount, bool clockwise, RColor color)
-    {
-        var sweep = amount * MathF.Tau;
-        var count = 0;
-        _fan[count++] = SquarePoint(0f);
-        for (var k = 1; k <= 4; k++)
-        {
-            var corner = (k * 0.25f * MathF.Tau) - (MathF.Tau / 8f);
-            if (corner < sweep)
-            {
-                _fan[count++] = SquarePoint(corner);
-            }
-        }
-
-        _fan[count++] = SquarePoint(sweep);
-
-        // Triangles go in as quads with a doubled corner: raylib's batch resets the texture when its draw mode changes.
-        Rlgl.CheckRenderBatchLimit(4 * count);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i + 1 < count; i++)
-        {
-            Corner(rect, uv, Vector2.Zero, clockwise);
-            Corner(rect, uv, _fan[i], clockwise);
-            Corner(rect, uv, _fan[i + 1], clockwise);
-            Corner(rect, uv, _fan[i + 1], clockwise);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    // Angle 0 is straight up; the point is where the ray from the centre leaves the square [-1, 1]².
-    private static Vector2 SquarePoint(float angle)
-    {
-        var (sin, cos) = MathF.SinCos(angle);
-        var d = new Vector2(sin, -cos);
-        return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-    }
-
-    private static void Corner(Rect rect, Rect uv, Vector2 square, bool clockwise)
-    {
-        var x = clockwise ? square.X : -square.X;
-        var u = (x + 1f) * 0.5f;
-        var v = (square.Y + 1f) * 0.5f;
-        Rlgl.TexCoord2f(uv.X + (u * uv.Width), uv.Y + (v * uv.Height));
-        Rlgl.Vertex2f(rect.X + (u * rect.Width), rect.Y + (v * rect.Height));
     }
 
     private void DrawText(in UiDrawCommand c, bool snap)
@@ -401,6 +371,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private void PushClip(Rect rect)
     {
+        Send(_batch);
         if (_clipDepth == _clips.Length)
         {
             Array.Resize(ref _clips, _clips.Length * 2);
@@ -418,6 +389,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
+        Send(_batch);
         _clipDepth--;
         if (_clipDepth == 0)
         {
