@@ -37,11 +37,16 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public RMesh[] Get(Rendering.Mesh mesh)
     {
-        // A mesh's simpler version goes up with it and stays while it is used, so that a figure shrinking on
-        // screen in the middle of a fight finds it there instead of uploading (and allocating) then.
+        // A mesh's two versions go up together and stay while either is used, so that a figure shrinking or
+        // growing on screen in the middle of a fight finds the other one there instead of uploading (and
+        // allocating) then.
         if (mesh.LowDetail is { } simpler)
         {
             GetOne(simpler);
+        }
+        else if (mesh.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, mesh))
+        {
+            GetOne(detailed);
         }
 
         return GetOne(mesh);

@@ -40,6 +40,9 @@ public sealed class Mesh
     /// <summary>A simpler version of this mesh, drawn in its place while it shows smaller than <see cref="LowDetailBelow"/>.</summary>
     public Mesh? LowDetail { get; private set; }
 
+    /// <summary>The mesh whose simpler version this is (the last one given it), or null.</summary>
+    public Mesh? DetailedVersion { get; private set; }
+
     /// <summary>Pixels across on screen (of its bounding sphere) under which <see cref="LowDetail"/> is drawn.</summary>
     public float LowDetailBelow { get; private set; }
 
@@ -51,7 +54,17 @@ public sealed class Mesh
             throw new ArgumentException("A mesh cannot be its own simpler version.", nameof(simpler));
         }
 
+        if (LowDetail is { } old && ReferenceEquals(old.DetailedVersion, this))
+        {
+            old.DetailedVersion = null;
+        }
+
         LowDetail = simpler;
+        if (simpler is not null)
+        {
+            simpler.DetailedVersion = this;
+        }
+
         LowDetailBelow = simpler is null || !(belowPixels > 0f) ? 0f : belowPixels;
     }
 

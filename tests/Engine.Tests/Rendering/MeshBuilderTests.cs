@@ -100,18 +100,25 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void A_mesh_takes_a_simpler_version_but_not_itself()
+    public void A_mesh_takes_a_simpler_version_but_not_itself_and_the_simpler_one_knows_whose_it_is()
     {
         var full = Mesh.CreatePrimitive(PrimitiveType.Sphere, 12);
         var simpler = Mesh.CreatePrimitive(PrimitiveType.Sphere, 6);
+        var simplest = Mesh.CreatePrimitive(PrimitiveType.Sphere, 4);
 
         full.SetLowDetail(simpler, 100f);
         Assert.Same(simpler, full.LowDetail);
+        Assert.Same(full, simpler.DetailedVersion);
         Assert.Equal(100f, full.LowDetailBelow);
+
+        full.SetLowDetail(simplest, 100f);
+        Assert.Null(simpler.DetailedVersion);
+        Assert.Same(full, simplest.DetailedVersion);
 
         Assert.Throws<ArgumentException>(() => full.SetLowDetail(full, 100f));
         full.SetLowDetail(null, 100f);
         Assert.Null(full.LowDetail);
+        Assert.Null(simplest.DetailedVersion);
         Assert.Equal(0f, full.LowDetailBelow);
     }
 
