@@ -16,8 +16,10 @@ internal sealed unsafe class GpuCache : IDisposable
     private const int SweepEveryFrames = 300;
     private const int UnloadAfterUnusedFrames = 900;
 
-    private readonly Dictionary<Rendering.Mesh, GpuMesh> _meshes = new();
-    private readonly Dictionary<Rendering.Texture2D, GpuTexture> _textures = new();
+    // Room for a level's meshes and textures (some seventy meshes with their simpler versions in a full fight), so
+    // that a summoned unit first drawn mid-fight adds its meshes without the table growing.
+    private readonly Dictionary<Rendering.Mesh, GpuMesh> _meshes = new(256);
+    private readonly Dictionary<Rendering.Texture2D, GpuTexture> _textures = new(256);
     private readonly List<Rendering.Mesh> _staleMeshes = new();
     private readonly List<Rendering.Texture2D> _staleTextures = new();
     private long _frame;
