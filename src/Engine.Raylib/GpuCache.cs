@@ -20,8 +20,9 @@ internal sealed unsafe class GpuCache : IDisposable
     // that a summoned unit first drawn mid-fight adds its meshes without the table growing.
     private readonly Dictionary<Rendering.Mesh, GpuMesh> _meshes = new(256);
     private readonly Dictionary<Rendering.Texture2D, GpuTexture> _textures = new(256);
-    private readonly List<Rendering.Mesh> _staleMeshes = new();
-    private readonly List<Rendering.Texture2D> _staleTextures = new();
+    // The figures of a fight's fallen, let go together at a sweep.
+    private readonly List<Rendering.Mesh> _staleMeshes = new(64);
+    private readonly List<Rendering.Texture2D> _staleTextures = new(64);
     private long _frame;
 
     public int MeshCount => _meshes.Count;
