@@ -34,6 +34,7 @@ public static class FighterInfoBarTemplate
     public static readonly Color EnemyFill = new(1f, 0.33f, 0.30f);
 
     private const float BarHeight = 22f;
+    private const float RimWidth = 3f;
     private const float BarLeft = 36f;
     private const float BadgeSize = 50f;
 
@@ -49,7 +50,9 @@ public static class FighterInfoBarTemplate
         container.Pivot = UiAnchor.Center;
         container.OffsetMin = new Vector2(BarLeft, -BarHeight * 0.5f);
         container.OffsetMax = new Vector2(-2f, BarHeight * 0.5f);
-        Shape("Rim", container, UiPalette.FrameRim, BarHeight * 0.5f).RectTransform.Stretch(-3f);
+        // Concentric with the fill, so the ring is as wide round the ends as along the sides (and, a pill, it draws
+        // in three pieces rather than nine: there are hundreds of these in a big fight).
+        Shape("Rim", container, UiPalette.FrameRim, (BarHeight * 0.5f) + RimWidth).RectTransform.Stretch(-RimWidth);
         var track = Shape("Track", container, new Color(0.07f, 0.08f, 0.20f, 0.9f), BarHeight * 0.5f);
         track.RectTransform.Stretch();
 
