@@ -153,4 +153,47 @@ public sealed class HealthTests
         Die();
         Assert.Equal(0, Die());
     }
+
+    [Fact]
+    public void A_health_watched_by_a_crowd_lets_its_watchers_leave_during_its_raises_without_allocating()
+    {
+        // More watchers than a list has room for at first, as in a fight of hundreds of summoned units; at every hit
+        // the watcher whose turn it is leaves in the middle of the raise (its fighter picks another target), and
+        // comes back after it.
+        var health = new Health(1000f, FighterType.Human, null);
+        var watchers = new Action<float, bool>[40];
+        var calls = new int[watchers.Length];
+        var turn = -1;
+        for (var i = 0; i < watchers.Length; i++)
+        {
+            var index = i;
+            watchers[i] = (_, _) =>
+            {
+                calls[index]++;
+                if (index == turn)
+                {
+                    health.Changed -= watchers[index];
+                }
+            };
+            health.Changed += watchers[i];
+        }
+
+        void Hit(int who)
+        {
+            turn = who;
+            health.ApplyDamage(1f, false);
+            health.Changed += watchers[who];
+        }
+
+        Hit(watchers.Length - 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var hit = 0; hit < 20; hit++)
+        {
+            Hit(hit);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(calls, c => Assert.Equal(21, c));
+        Assert.Equal(979f, health.CurrentValue);
+    }
 }

@@ -35,6 +35,7 @@ internal sealed class HandlerList<T>
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
+            GrowSpare();
         }
 
         _items[_count++] = handler;
@@ -115,7 +116,8 @@ internal sealed class HandlerList<T>
 
         // The array being raised over becomes the spare once that raise is done; a change in a raise inside a
         // raise, while the spare is still out, copies into a new array.
-        if (_spareLent || _spare.Length < _items.Length)
+        GrowSpare();
+        if (_spareLent)
         {
             _items = (T[])_items.Clone();
         }
@@ -130,5 +132,15 @@ internal sealed class HandlerList<T>
         }
 
         _shared = false;
+    }
+
+    // A list watched by a crowd grows past its first room; its spare grows with it (while it is not out with a
+    // raise), or every change in a raise from then on would copy the handlers into a new array.
+    private void GrowSpare()
+    {
+        if (!_spareLent && _spare.Length < _items.Length)
+        {
+            _spare = new T[_items.Length];
+        }
     }
 }
