@@ -147,38 +147,20 @@ internal sealed unsafe class RaylibFont : IDisposable
         return n;
     }
 
-    public void Draw(int[] codepoints, int count, Vector2 position, float fontSize, Raylib_cs.Color color)
-    {
-        fixed (int* p = codepoints)
-        {
-            Raylib.DrawTextCodepoints(Font, p, count, position, DrawSize(fontSize), 0f, color);
-        }
-    }
-
     /// <summary>
-    /// Draws the text's outline, <paramref name="width"/> pixels wide, in one pass from an atlas of the glyphs
-    /// grown by that much; false where this font has no such atlas (the caller draws offset copies instead).
+    /// The font whose glyphs are grown by <paramref name="width"/> pixels at this size, for drawing an outline in
+    /// one pass; false where this font has no such atlas (the caller draws offset copies instead).
     /// </summary>
-    public bool TryDrawOutline(int[] codepoints, int count, Vector2 position, float fontSize, float width, Raylib_cs.Color color)
+    public bool TryGetOutline(float fontSize, float width, out Font outline)
     {
-        var drawSize = DrawSize(fontSize);
-        var radius = width * Font.BaseSize / drawSize;
-        if (_outlines is null || !(radius >= 0.5f) || radius > OutlineAtlas.MaxRadius)
+        outline = default;
+        var radius = width * Font.BaseSize / DrawSize(fontSize);
+        if (_outlines is null || !(radius >= 0.5f) || radius > OutlineAtlas.MaxRadius || _outlines.Get(radius) is not { } grown)
         {
             return false;
         }
 
-        var outline = _outlines.Get(radius);
-        if (outline is null)
-        {
-            return false;
-        }
-
-        fixed (int* p = codepoints)
-        {
-            Raylib.DrawTextCodepoints(outline.Value, p, count, position, drawSize, 0f, color);
-        }
-
+        outline = grown;
         return true;
     }
 

@@ -11,9 +11,9 @@ namespace Quarlex.Engine.RaylibBackend;
 /// <summary>
 /// Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.
 /// Rounded rectangles are up to nine pieces cut from one smooth disc texture, which square rectangles share, so a
-/// fight's hundreds of bars stay in one run. Shapes are built into a batch of our own and sent in a few calls
-/// where they meet text (which raylib draws), a clip or the end; llvmpipe shades and sets up every vertex and
-/// triangle on this thread, so the pieces share their corners and pills and circles come in fewer pieces.
+/// fight's hundreds of bars stay in one run. Everything, text included, is built into a batch of our own and sent
+/// in a few calls where a clip changes and at the end; llvmpipe shades and sets up every vertex and triangle on
+/// this thread, so the pieces share their corners and pills and circles come in fewer pieces.
 /// </summary>
 internal sealed unsafe class UiDrawer : IDisposable
 {
@@ -25,14 +25,12 @@ internal sealed unsafe class UiDrawer : IDisposable
     private readonly GpuCache _cache;
     private readonly UiQuadBatch _batch = new();
     private readonly UiGpuBatch _gpu;
+    private readonly UiGlyphs _glyphs = new();
     private Rect[] _clips = new Rect[16];
     private int[] _codepoints = new int[256];
     private int _clipDepth;
     private Rect _screen;
     private Matrix4x4 _mvp;
-
-    // Whether raylib's own batch holds text not yet drawn, which must go before our next shapes.
-    private bool _raylibPending;
 
     private readonly RTexture _disc;
 
@@ -73,7 +71,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         _screen = new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _mvp = UiGpuBatch.Projection();
         _batch.Clear();
-        _raylibPending = false;
         if (commands is List<UiDrawCommand> list)
         {
             var span = CollectionsMarshal.AsSpan(list);
@@ -132,27 +129,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         var rotated = MathF.Abs(c.Rotation) > 0.01f;
-        if (c.Kind == UiDrawKind.Text)
-        {
-            Send(_batch);
-            if (rotated)
-            {
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
-                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
-                Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
-            }
-
-            DrawText(in c, !rotated);
-            _raylibPending = true;
-            if (rotated)
-            {
-                Rlgl.PopMatrix();
-            }
-
-            return;
-        }
-
         if (rotated)
         {
             _batch.Turn(c.Rotation, c.Pivot);
@@ -172,6 +148,9 @@ internal sealed unsafe class UiDrawer : IDisposable
             case UiDrawKind.Image:
                 DrawImage(in c);
                 break;
+            case UiDrawKind.Text:
+                DrawText(in c, !rotated);
+                break;
         }
 
         if (rotated)
@@ -180,21 +159,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
     }
 
-    private void Send(UiQuadBatch batch)
-    {
-        if (!batch.HasPending)
-        {
-            return;
-        }
-
-        if (_raylibPending)
-        {
-            Rlgl.DrawRenderBatchActive();
-            _raylibPending = false;
-        }
-
-        _gpu.Send(batch, _mvp);
-    }
+    private void Send(UiQuadBatch batch) => _gpu.Send(batch, _mvp);
 
     private static uint Rgba(RColor c) => UiVertex.Pack(c.R, c.G, c.B, c.A);
 
@@ -348,25 +313,27 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
-        var n = RaylibFont.Decode(c.Text, ref _codepoints);
+        var codepoints = _codepoints.AsSpan(0, RaylibFont.Decode(c.Text, ref _codepoints));
         var position = snap ? new Vector2(MathF.Round(c.Rect.X), MathF.Round(c.Rect.Y)) : new Vector2(c.Rect.X, c.Rect.Y);
+        var size = Font.DrawSize(c.FontSize);
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
-            var outline = RaylibConvert.ToRaylib(c.OutlineColor, c.Color.A);
-            if (!OutlinePasses && Font.TryDrawOutline(_codepoints, n, position, c.FontSize, c.OutlineWidth, outline))
+            var outline = Rgba(RaylibConvert.ToRaylib(c.OutlineColor, c.Color.A));
+            if (!OutlinePasses && Font.TryGetOutline(c.FontSize, c.OutlineWidth, out var grown))
             {
-                Font.Draw(_codepoints, n, position, c.FontSize, RaylibConvert.ToRaylib(c.Color));
-                return;
+                _glyphs.Add(_batch, grown, codepoints, position, size, outline);
             }
-
-            var directions = c.OutlineWidth > 2f ? OutlineDirections16 : OutlineDirections8;
-            foreach (var d in directions)
+            else
             {
-                Font.Draw(_codepoints, n, position + (d * c.OutlineWidth), c.FontSize, outline);
+                var directions = c.OutlineWidth > 2f ? OutlineDirections16 : OutlineDirections8;
+                foreach (var d in directions)
+                {
+                    _glyphs.Add(_batch, Font.Font, codepoints, position + (d * c.OutlineWidth), size, outline);
+                }
             }
         }
 
-        Font.Draw(_codepoints, n, position, c.FontSize, RaylibConvert.ToRaylib(c.Color));
+        _glyphs.Add(_batch, Font.Font, codepoints, position, size, Rgba(RaylibConvert.ToRaylib(c.Color)));
     }
 
     private void PushClip(Rect rect)
