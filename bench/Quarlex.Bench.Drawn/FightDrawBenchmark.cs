@@ -34,6 +34,7 @@ public static class FightDrawBenchmark
         var data = BenchEnvironment.NewDataFolder();
         var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
         var renderer = new RaylibRenderer(loop);
+        renderer.PlaceCopies = Environment.GetEnvironmentVariable("QX_PLACE") != "0";
         var small = window.Width * window.Height <= SmallWindowPixels;
         var budgetMs = small ? 1000.0 / 120.0 : 1000.0 / 60.0;
         var stressFps = small ? 60.0 : 30.0;

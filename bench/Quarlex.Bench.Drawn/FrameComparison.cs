@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Quarlex.Bench;
 
 /// <summary>
-/// Draws one frame's state four times: one mesh at a time in full detail, with copies of a mesh instanced,
-/// instanced with meshes seen small in their simpler versions, and then with text outlines from grown glyphs
-/// rather than offset copies; saves the pictures and counts the pixels that
+/// Draws one frame's state five times: one mesh at a time in full detail, with copies of a mesh instanced, with
+/// them placed on the CPU without their back faces, then with meshes seen small in their simpler versions, and then
+/// with text outlines from grown glyphs rather than offset copies; saves the pictures and counts the pixels that
 /// differ, so that a faster way of drawing can be seen to draw the same, or nearly.
 /// </summary>
 internal static class FrameComparison
@@ -16,9 +16,10 @@ internal static class FrameComparison
     {
         var separate = Path.Combine(folder, $"{name}-separate.png");
         var instanced = Path.Combine(folder, $"{name}-instanced.png");
+        var placed = Path.Combine(folder, $"{name}-placed.png");
         var fitted = Path.Combine(folder, $"{name}-fitted.png");
         var outlined = Path.Combine(folder, $"{name}-outlined.png");
-        var (instancing, fitting, passes) = (renderer.Instancing, renderer.FitDetail, renderer.OutlinePasses);
+        var (instancing, placing, fitting, passes) = (renderer.Instancing, renderer.PlaceCopies, renderer.FitDetail, renderer.OutlinePasses);
         renderer.OutlinePasses = true;
         renderer.FitDetail = false;
         renderer.Instancing = false;
@@ -26,9 +27,14 @@ internal static class FrameComparison
         renderer.Render(loop);
         var separateDraws = renderer.SceneDrawCalls;
         renderer.Instancing = true;
+        renderer.PlaceCopies = false;
         renderer.RequestScreenshot(instanced);
         renderer.Render(loop);
         var instancedDraws = renderer.SceneDrawCalls;
+        var instancedTriangles = renderer.SceneTriangles;
+        renderer.PlaceCopies = true;
+        renderer.RequestScreenshot(placed);
+        renderer.Render(loop);
         var fullTriangles = renderer.SceneTriangles;
         renderer.FitDetail = true;
         renderer.RequestScreenshot(fitted);
@@ -37,9 +43,10 @@ internal static class FrameComparison
         renderer.OutlinePasses = false;
         renderer.RequestScreenshot(outlined);
         renderer.Render(loop);
-        (renderer.Instancing, renderer.FitDetail, renderer.OutlinePasses) = (instancing, fitting, passes);
+        (renderer.Instancing, renderer.PlaceCopies, renderer.FitDetail, renderer.OutlinePasses) = (instancing, placing, fitting, passes);
         Console.WriteLine($"{name}: {separateDraws} scene draws one by one, {instancedDraws} instanced; {Difference(separate, instanced)} ({separate}, {instanced})");
-        Console.WriteLine($"{name}: {fullTriangles} triangles in full detail, {fittedTriangles} fitted to their size; {Difference(instanced, fitted)} ({fitted})");
+        Console.WriteLine($"{name}: {instancedTriangles} triangles sent instanced, {fullTriangles} placed without back faces; {Difference(instanced, placed)} ({placed})");
+        Console.WriteLine($"{name}: {fullTriangles} triangles in full detail, {fittedTriangles} fitted to their size; {Difference(placed, fitted)} ({fitted})");
         Console.WriteLine($"{name}: text outlines from grown glyphs instead of offset copies; {Difference(fitted, outlined)} ({outlined})");
     }
 

@@ -64,6 +64,13 @@ public sealed class RaylibRenderer : IRenderer
         set => _scene.Instancing = value;
     }
 
+    /// <summary>Whether copies of a small mesh are placed on the CPU without their back faces instead of instanced; on by default.</summary>
+    public bool PlaceCopies
+    {
+        get => _scene.PlaceCopies;
+        set => _scene.PlaceCopies = value;
+    }
+
     /// <summary>Whether meshes seen small are drawn with their simpler versions; on by default.</summary>
     public bool FitDetail
     {

@@ -13,6 +13,8 @@ namespace Quarlex.Engine.RaylibBackend;
 /// camera-facing quads through raylib's batch (one draw per texture run, not one per quad). Opaque renderers
 /// that share a mesh and every material setting are drawn together, as instances of one draw: a draw call costs
 /// a software renderer far more than its triangles, and a fight can hold hundreds of copies of one summoned unit.
+/// Such copies of a small mesh are placed on the CPU instead, each sending only its triangles that face the eye: a
+/// software renderer sets up on the drawing thread every triangle it is sent, the ones it then culls included.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -38,6 +40,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupOrder = new();
     private readonly List<InstanceKey> _idleGroups = new();
+    private readonly List<Matrix4x4> _glTransforms = new();
+    private readonly FacingCopies _placer = new();
+    private Vector3 _eye;
     private int _frame;
 
     public SceneDrawer(GpuCache cache)
@@ -60,11 +65,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether copies of one mesh with one material go in one instanced draw (when the driver allows).</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Whether copies of a small mesh are placed on the CPU with their back faces left out, rather than instanced.</summary>
+    public bool PlaceCopies { get; set; } = true;
+
     /// <summary>Sets the matrices and light for a run of draws; call before the draws and <see cref="End"/> after.</summary>
     public void Begin(in SceneMatrices view, SceneLighting lighting, EColor haze, float hazeDensity = HazeDensity)
     {
         DrawCalls = 0;
         Triangles = 0;
+        _eye = view.Eye;
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
@@ -211,6 +220,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        foreach (var group in _groups.Values)
+        {
+            group.Run?.Dispose();
+        }
+
         _groups.Clear();
         _groupOrder.Clear();
         // The material came with raylib's default shader and texture; hand those back before unloading it.
@@ -238,7 +252,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _groupOrder.Add(group);
         }
 
-        group.Transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        group.Transforms.Add(r.Transform.LocalToWorld);
     }
 
     /// <summary>Draws each collected group, as one instanced draw per mesh chunk, or one by one when it is small.</summary>
@@ -250,6 +264,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (transforms.Count < MinInstances)
             {
                 DrawMesh(group.First!, group.Mesh!);
+            }
+            else if (PlaceCopies && PlacedRun.Fits(group.Mesh!))
+            {
+                DrawPlaced(group, CollectionsMarshal.AsSpan(transforms));
             }
             else
             {
@@ -275,15 +293,39 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             foreach (var key in _idleGroups)
             {
+                _groups[key].Run?.Dispose();
                 _groups.Remove(key);
             }
 
             _idleGroups.Clear();
+            _placer.Sweep();
         }
     }
 
-    private void DrawInstanced(MeshRenderer first, Rendering.Mesh mesh, ReadOnlySpan<Matrix4x4> transforms)
+    private void DrawPlaced(InstanceGroup group, ReadOnlySpan<Matrix4x4> localToWorld)
     {
+        var material = group.First!.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToRaylib(material.Color);
+        var textured = material.Texture is not null;
+        map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
+        _material.Shader = textured ? _shader.Textured : _shader.Plain;
+        _shader.SetSurface(textured, material.Emission, material.Unlit);
+        group.Run ??= new PlacedRun();
+        var drawCalls = DrawCalls;
+        Triangles += group.Run.Draw(group.Mesh!, localToWorld, _eye, _placer, _material, ref drawCalls);
+        DrawCalls = drawCalls;
+    }
+
+    private void DrawInstanced(MeshRenderer first, Rendering.Mesh mesh, ReadOnlySpan<Matrix4x4> localToWorld)
+    {
+        _glTransforms.Clear();
+        foreach (var m in localToWorld)
+        {
+            _glTransforms.Add(Matrix4x4.Transpose(m));
+        }
+
+        var transforms = CollectionsMarshal.AsSpan(_glTransforms);
         var chunks = _cache.Get(mesh);
         var material = first.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -337,6 +379,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public MeshRenderer? First;
         public Rendering.Mesh? Mesh;
         public int LastFrame;
+        public PlacedRun? Run;
 
         public List<Matrix4x4> Transforms { get; } = new();
     }
