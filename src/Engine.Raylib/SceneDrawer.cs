@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Rendering;
 using Raylib_cs;
 using EColor = Quarlex.Engine.Mathematics.Color;
@@ -42,6 +43,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<InstanceKey> _idleGroups = new();
     private readonly List<Matrix4x4> _glTransforms = new();
     private readonly FacingCopies _placer = new();
+    private readonly List<PlacementJob> _jobs = new();
+    private readonly WorkGang _gang = new(Math.Clamp((Environment.ProcessorCount / 2) - 1, 0, 4), "Copy placement");
+    private readonly Action<int> _runJob;
     private Vector3 _eye;
     private int _frame;
 
@@ -53,6 +57,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _defaultShader = _material.Shader;
         _softDisc = SoftDisc(64);
+        _runJob = i => CollectionsMarshal.AsSpan(_jobs)[i].Run();
     }
 
     public int DrawCalls { get; private set; }
@@ -227,6 +232,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _groups.Clear();
         _groupOrder.Clear();
+        _gang.Dispose();
         // The material came with raylib's default shader and texture; hand those back before unloading it.
         _material.Shader = _defaultShader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
@@ -255,9 +261,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         group.Transforms.Add(r.Transform.LocalToWorld);
     }
 
-    /// <summary>Draws each collected group, as one instanced draw per mesh chunk, or one by one when it is small.</summary>
+    /// <summary>
+    /// Draws each collected group: placed on the CPU (all groups' copies at once, shared out over a few threads),
+    /// as one instanced draw per mesh chunk, or one by one when it is small.
+    /// </summary>
     private void DrawGroups()
     {
+        foreach (var group in _groupOrder)
+        {
+            group.Placed = PlaceCopies && group.Transforms.Count >= MinInstances && PlacedRun.Fits(group.Mesh!);
+            if (group.Placed)
+            {
+                group.Run ??= new PlacedRun();
+                group.Run.Prepare(group.Mesh!, _placer.PlanesOf(group.Mesh!), group.Transforms, _eye, _jobs);
+            }
+        }
+
+        _gang.Run(_jobs.Count, _runJob);
         foreach (var group in _groupOrder)
         {
             var transforms = group.Transforms;
@@ -265,9 +285,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 DrawMesh(group.First!, group.Mesh!);
             }
-            else if (PlaceCopies && PlacedRun.Fits(group.Mesh!))
+            else if (group.Placed)
             {
-                DrawPlaced(group, CollectionsMarshal.AsSpan(transforms));
+                DrawPlaced(group);
             }
             else
             {
@@ -280,6 +300,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         _groupOrder.Clear();
+        _jobs.Clear();
         _frame++;
         if (_frame % GroupFramesKept == 0)
         {
@@ -302,7 +323,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawPlaced(InstanceGroup group, ReadOnlySpan<Matrix4x4> localToWorld)
+    private void DrawPlaced(InstanceGroup group)
     {
         var material = group.First!.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -311,9 +332,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
         _material.Shader = textured ? _shader.Textured : _shader.Plain;
         _shader.SetSurface(textured, material.Emission, material.Unlit);
-        group.Run ??= new PlacedRun();
         var drawCalls = DrawCalls;
-        Triangles += group.Run.Draw(group.Mesh!, localToWorld, _eye, _placer, _material, ref drawCalls);
+        Triangles += group.Run!.Draw(_jobs, _material, ref drawCalls);
         DrawCalls = drawCalls;
     }
 
@@ -380,6 +400,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public Rendering.Mesh? Mesh;
         public int LastFrame;
         public PlacedRun? Run;
+        public bool Placed;
 
         public List<Matrix4x4> Transforms { get; } = new();
     }

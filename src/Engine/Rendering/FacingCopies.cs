@@ -7,7 +7,9 @@ namespace Quarlex.Engine.Rendering;
 /// faces the eye. A software rasterizer sets up every triangle it is sent on the thread that sends it, the ones it
 /// then culls as facing away included, so a crowd of small figures costs far less sent this way than as instances
 /// the renderer has to cull itself. A triangle is dropped only when it clearly faces away; edge-on ones are kept and
-/// left to the renderer, so nothing it would have drawn goes missing.
+/// left to the renderer, so nothing it would have drawn goes missing. The planes of a mesh's triangles are kept
+/// between calls; <see cref="PlanesOf"/> works them out on one thread, after which copies can be placed from many
+/// at once with the static <see cref="Place(Mesh, Vector4[], in Matrix4x4, Vector3, Span{Vector3}, Span{Vector3}, int, Span{ushort})"/>.
 /// </summary>
 public sealed class FacingCopies
 {
@@ -34,7 +36,18 @@ public sealed class FacingCopies
     public int Place(Mesh mesh, in Matrix4x4 localToWorld, Vector3 eye, Span<Vector3> positions, Span<Vector3> normals, int baseVertex, Span<ushort> indices)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        return Place(mesh, PlanesOf(mesh), localToWorld, eye, positions, normals, baseVertex, indices);
+    }
+
+    /// <summary>As the instance form, with the mesh's planes from <see cref="PlanesOf"/>; safe to call from several threads at once.</summary>
+    public static int Place(Mesh mesh, Vector4[] planes, in Matrix4x4 localToWorld, Vector3 eye, Span<Vector3> positions, Span<Vector3> normals, int baseVertex, Span<ushort> indices)
+    {
         var count = mesh.VertexCount;
+        if (planes.Length != mesh.TriangleCount)
+        {
+            throw new ArgumentException($"Mesh '{mesh.Name}' has {mesh.TriangleCount} triangles, not {planes.Length}: its planes are out of date.", nameof(planes));
+        }
+
         if (positions.Length < count || normals.Length < count)
         {
             throw new ArgumentException($"Room for {count} vertices is needed.");
@@ -65,7 +78,6 @@ public sealed class FacingCopies
         var localEye = Vector3.Transform(eye, worldToLocal);
         var mirrored = localToWorld.GetDeterminant() < 0f;
         var tolerance = EdgeOnTolerance * localEye.Length();
-        var planes = PlanesOf(mesh);
         var triangles = mesh.Indices;
         var eye4 = new Vector4(localEye, 1f);
         var written = 0;
@@ -111,9 +123,12 @@ public sealed class FacingCopies
         _stale.Clear();
     }
 
-    // Each triangle's plane in the mesh's space: unit outward normal and offset, so that the dot with (point, 1) is the
-    // point's distance in front of it. Triangles of no area get a plane that compares as NaN, so they are always kept.
-    private Vector4[] PlanesOf(Mesh mesh)
+    /// <summary>
+    /// Each triangle's plane in the mesh's space, worked out again when the mesh changes: unit outward normal and
+    /// offset, so that the dot with (point, 1) is the point's distance in front of it. Triangles of no area get a
+    /// plane that compares as NaN, so they are always kept. Not safe to call from several threads at once.
+    /// </summary>
+    public Vector4[] PlanesOf(Mesh mesh)
     {
         _calls++;
         if (_planes.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version)
