@@ -40,16 +40,21 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public RMesh[] Get(Rendering.Mesh mesh)
     {
-        // A mesh's two versions go up together and stay while either is used, so that a figure shrinking or
-        // growing on screen in the middle of a fight finds the other one there instead of uploading (and
-        // allocating) then.
-        if (mesh.LowDetail is { } simpler)
+        // A mesh's versions go up together and stay while any of them is used, so that a figure shrinking or
+        // growing on screen in the middle of a fight finds the other ones there instead of uploading (and
+        // allocating) then. Simpler versions form a chain without loops, so the walk up to its top ends.
+        var top = mesh;
+        while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
         {
-            GetOne(simpler);
+            top = detailed;
         }
-        else if (mesh.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, mesh))
+
+        for (var version = top; version is not null; version = version.LowDetail)
         {
-            GetOne(detailed);
+            if (!ReferenceEquals(version, mesh))
+            {
+                GetOne(version);
+            }
         }
 
         return GetOne(mesh);

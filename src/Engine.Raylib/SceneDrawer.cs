@@ -184,15 +184,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static Rendering.Mesh FittingMesh(MeshRenderer r, in SceneMatrices view, float pixelsPerUnit)
     {
         var mesh = r.Mesh!;
-        if (mesh.LowDetail is not { } simpler || pixelsPerUnit <= 0f)
+        if (mesh.LowDetail is null || pixelsPerUnit <= 0f)
         {
             return mesh;
         }
 
         var b = r.Bounds;
         var depth = Vector3.Dot(b.Center - view.Eye, view.Forward);
+        if (!(depth > 0f))
+        {
+            return mesh;
+        }
+
+        // The simpler version may have a simpler one of its own for when the figure is smaller still.
         var across = 2f * b.Extents.Length() * pixelsPerUnit;
-        return depth > 0f && across < mesh.LowDetailBelow * depth ? simpler : mesh;
+        while (mesh.LowDetail is { } simpler && across < mesh.LowDetailBelow * depth)
+        {
+            mesh = simpler;
+        }
+
+        return mesh;
     }
 
     private void DrawMesh(MeshRenderer renderer, Rendering.Mesh mesh)

@@ -6,12 +6,16 @@ namespace Quarlex.Content.Fighters;
 /// <summary>
 /// The meshes of one figure at one level, built once and shared by every copy of its template. Body and part
 /// carry a version cut half as finely, drawn while the figure shows smaller than <see cref="LowDetailBelow"/>
-/// pixels across: at that size the finer roundness is lost in a few pixels anyway.
+/// pixels across: at that size the finer roundness is lost in a few pixels anyway. Under <see cref="TinyBelow"/>
+/// a third version cuts the small parts (eyes, hands, thin limbs) to four segments and their balls to eight faces,
+/// which a few pixels cannot show.
 /// </summary>
 internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 PartPivot, float Height)
 {
     public const float LowDetailBelow = 160f;
     public const float LowDetail = 0.5f;
+    public const float TinyBelow = 60f;
+    public const float Tiny = 0.25f;
 
     public static BuiltFigure Build(FigureDesign design, int level)
     {
@@ -21,11 +25,20 @@ internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 Par
         design.Build(kit);
         var low = new FigureKit(stage, isTop, LowDetail);
         design.Build(low);
+        var tiny = new FigureKit(stage, isTop, Tiny);
+        design.Build(tiny);
         var name = level > 0 ? $"{design.Name}_{level}" : design.Name;
         var body = kit.BodyMesh(name);
-        body.SetLowDetail(low.BodyMesh($"{name}_Low"), LowDetailBelow);
+        var lowBody = low.BodyMesh($"{name}_Low");
+        lowBody.SetLowDetail(tiny.BodyMesh($"{name}_Tiny"), TinyBelow);
+        body.SetLowDetail(lowBody, LowDetailBelow);
         var part = design.Part != FigurePartKind.None && kit.HasPart ? kit.PartMesh($"{name}_{design.Part}") : null;
-        part?.SetLowDetail(low.PartMesh($"{name}_{design.Part}_Low"), LowDetailBelow);
+        if (part is not null)
+        {
+            var lowPart = low.PartMesh($"{name}_{design.Part}_Low");
+            lowPart.SetLowDetail(tiny.PartMesh($"{name}_{design.Part}_Tiny"), TinyBelow);
+            part.SetLowDetail(lowPart, LowDetailBelow);
+        }
         var top = body.Bounds.IsValid ? body.Bounds.Max.Y : 1f;
         if (part is not null && part.Bounds.IsValid)
         {

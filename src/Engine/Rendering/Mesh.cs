@@ -49,9 +49,13 @@ public sealed class Mesh
     /// <summary>Gives the mesh a simpler version for when it is seen small; null takes it away.</summary>
     public void SetLowDetail(Mesh? simpler, float belowPixels)
     {
-        if (ReferenceEquals(simpler, this))
+        // Drawing walks the simpler versions down while the mesh shows small, so a loop among them would never end.
+        for (var m = simpler; m is not null; m = m.LowDetail)
         {
-            throw new ArgumentException("A mesh cannot be its own simpler version.", nameof(simpler));
+            if (ReferenceEquals(m, this))
+            {
+                throw new ArgumentException("A mesh cannot be its own simpler version.", nameof(simpler));
+            }
         }
 
         if (LowDetail is { } old && ReferenceEquals(old.DetailedVersion, this))

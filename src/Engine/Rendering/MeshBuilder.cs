@@ -36,7 +36,10 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Add(PrimitiveType type, Matrix4x4 transform, Color color, int segments = 0)
     {
-        var data = PrimitiveMeshes.Get(type, segments > 0 ? ScaledSegments(segments, Detail) : SegmentsFor(transform, Detail));
+        var count = segments > 0 ? ScaledSegments(segments, Detail) : SegmentsFor(transform, Detail);
+        var data = segments == 0 && count <= 4 && Detail < 0.5f && type == PrimitiveType.Sphere
+            ? PrimitiveMeshes.Speck
+            : PrimitiveMeshes.Get(type, count);
         Append(data.Positions, data.Normals, null, data.Uvs, data.Indices, transform, color);
         return this;
     }
@@ -55,6 +58,9 @@ public sealed class MeshBuilder
     public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
+    // Full segments of the parts a fifth of a unit across or smaller.
+    private const int SmallPartSegments = 7;
+
     /// <summary>Segments for a round part as large as the transform makes a unit primitive, at a detail.</summary>
     public static int SegmentsFor(Matrix4x4 transform, float detail = 1f)
     {
@@ -62,7 +68,15 @@ public sealed class MeshBuilder
             new Vector3(transform.M11, transform.M12, transform.M13).Length(),
             MathF.Max(new Vector3(transform.M21, transform.M22, transform.M23).Length(), new Vector3(transform.M31, transform.M32, transform.M33).Length()));
         var full = Math.Clamp(6 + (int)MathF.Round(size * 6f), 6, 12);
-        return detail >= 1f || !(detail > 0f) ? full : Math.Clamp((int)MathF.Round(full * detail), Math.Min(6, full), full);
+        if (detail >= 1f || !(detail > 0f))
+        {
+            return full;
+        }
+
+        // Seen a few pixels across, a small part (an eye, a hand) shows no corners even at four segments (a ball
+        // then eight faces).
+        var least = detail < 0.5f && full <= SmallPartSegments ? 4 : Math.Min(6, full);
+        return Math.Clamp((int)MathF.Round(full * detail), least, full);
     }
 
     /// <summary>

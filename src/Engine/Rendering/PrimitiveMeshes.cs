@@ -10,12 +10,21 @@ internal static class PrimitiveMeshes
     public const int MaxSegments = 128;
 
     private static readonly ConcurrentDictionary<(PrimitiveType Type, int Segments), PrimitiveData> Cache = new();
+    private static readonly Lazy<PrimitiveData> Octahedron = new(() =>
+    {
+        var g = new Generator();
+        g.LatLong(4, 2, 0f);
+        return g.ToData();
+    });
 
     public static PrimitiveData Get(PrimitiveType type, int segments)
     {
         segments = type is PrimitiveType.Box or PrimitiveType.Plane or PrimitiveType.Quad ? 0 : Math.Clamp(segments, MinSegments, MaxSegments);
         return Cache.GetOrAdd((type, segments), static key => Generate(key.Type, key.Segments));
     }
+
+    /// <summary>The roundest a ball need be when it shows only a pixel or three across: eight faces.</summary>
+    public static PrimitiveData Speck => Octahedron.Value;
 
     private static PrimitiveData Generate(PrimitiveType type, int segments)
     {

@@ -81,6 +81,23 @@ public sealed class MeshBuilderTests
     }
 
     [Theory]
+    [InlineData(0.1f, 0, 0.25f, 0)]
+    [InlineData(0.1f, 4, 0.25f, 4)]
+    [InlineData(0.1f, 0, 0.5f, 6)]
+    [InlineData(0.4f, 0, 0.25f, 6)]
+    [InlineData(0.1f, 0, 1f, 7)]
+    public void Only_a_small_ball_cut_coarsest_becomes_eight_faces_and_keeps_its_size(float size, int segments, float detail, int expectedSegments)
+    {
+        var builder = new MeshBuilder { Detail = detail }.Add(PrimitiveType.Sphere, Vector3.Zero, new Vector3(size), Color.White, segments: segments);
+        var mesh = builder.ToMesh("Ball");
+
+        Assert.Equal(expectedSegments == 0 ? 8 : Mesh.CreatePrimitive(PrimitiveType.Sphere, expectedSegments).TriangleCount, mesh.TriangleCount);
+
+        // However few its faces, the ball keeps its size: every corner on the sphere it stands for.
+        Assert.All(mesh.Positions, p => Assert.Equal(size * 0.5f, p.Length(), 3));
+    }
+
+    [Theory]
     [InlineData(1f, 0, 1f, 12)]
     [InlineData(0.1f, 0, 1f, 7)]
     [InlineData(1f, 0, 0.5f, 6)]
@@ -92,6 +109,12 @@ public sealed class MeshBuilderTests
     [InlineData(1f, 28, 0.5f, 14)]
     [InlineData(1f, 12, 0f, 12)]
     [InlineData(1f, 0, float.NaN, 12)]
+    [InlineData(0.1f, 0, 0.25f, 4)]
+    [InlineData(0.05f, 0, 0.25f, 4)]
+    [InlineData(0.4f, 0, 0.25f, 6)]
+    [InlineData(1f, 0, 0.25f, 6)]
+    [InlineData(1f, 12, 0.25f, 6)]
+    [InlineData(1f, 4, 0.25f, 4)]
     public void Lower_detail_cuts_roundness_but_keeps_segments_that_shape_a_part(float size, int segments, float detail, int expected)
     {
         var builder = new MeshBuilder { Detail = detail }.Add(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(size), Color.White, segments: segments);
@@ -116,6 +139,11 @@ public sealed class MeshBuilderTests
         Assert.Same(full, simplest.DetailedVersion);
 
         Assert.Throws<ArgumentException>(() => full.SetLowDetail(full, 100f));
+        var smallest = Mesh.CreatePrimitive(PrimitiveType.Sphere, 4);
+        full.SetLowDetail(simpler, 100f);
+        simpler.SetLowDetail(smallest, 40f);
+        Assert.Throws<ArgumentException>(() => smallest.SetLowDetail(full, 10f));
+        Assert.Null(smallest.LowDetail);
         full.SetLowDetail(null, 100f);
         Assert.Null(full.LowDetail);
         Assert.Null(simplest.DetailedVersion);

@@ -178,14 +178,22 @@ public sealed class FighterTemplateTests : IDisposable
 
         // The version drawn while the figure is small stands where the full one does: one out of place would
         // jump as the figure comes nearer or goes away.
+        // So does the one drawn while it is smaller still, and each takes over at a smaller size than the one before.
         Assert.All(meshes, m =>
         {
             var full = m.Mesh!;
-            var low = full.LowDetail;
-            Assert.True(low is not null, $"{what}: {m.Name} has no simpler version for when it is seen small");
-            Assert.True(low!.TriangleCount <= full.TriangleCount, $"{what}: {m.Name}'s simpler version has {low.TriangleCount} triangles, the full one {full.TriangleCount}");
+            Assert.True(full.LowDetail is not null, $"{what}: {m.Name} has no simpler version for when it is seen small");
             var size = full.Bounds.Size.Length();
-            Assert.True(Vector3.Distance(full.Bounds.Min, low.Bounds.Min) < 0.1f * size && Vector3.Distance(full.Bounds.Max, low.Bounds.Max) < 0.1f * size, $"{what}: {m.Name}'s simpler version spans {low.Bounds.Min}..{low.Bounds.Max}, the full one {full.Bounds.Min}..{full.Bounds.Max}");
+            var steps = 0;
+            for (var (larger, low) = (full, full.LowDetail); low is not null; (larger, low) = (low, low.LowDetail))
+            {
+                steps++;
+                Assert.True(low.TriangleCount <= larger.TriangleCount, $"{what}: {low.Name} has {low.TriangleCount} triangles, {larger.Name} {larger.TriangleCount}");
+                Assert.True(Vector3.Distance(full.Bounds.Min, low.Bounds.Min) < 0.1f * size && Vector3.Distance(full.Bounds.Max, low.Bounds.Max) < 0.1f * size, $"{what}: {low.Name} spans {low.Bounds.Min}..{low.Bounds.Max}, the full one {full.Bounds.Min}..{full.Bounds.Max}");
+                Assert.True(low.LowDetail is null || low.LowDetailBelow < larger.LowDetailBelow, $"{what}: {low.Name} gives way under {low.LowDetailBelow} px, {larger.Name} under {larger.LowDetailBelow} px");
+            }
+
+            Assert.Equal(2, steps);
         });
     }
 
