@@ -22,9 +22,9 @@ internal sealed unsafe class PlacedRun : IDisposable
     // Copies a job places: small enough to share a crowd out evenly, large enough that handing it out costs little.
     private const int CopiesPerJob = 16;
 
-    private readonly List<RMesh> _chunks = new();
-    private readonly List<int> _chunkCopies = new();
-    private readonly List<FrameChunk> _frame = new();
+    private readonly List<RMesh> _chunks = new(2);
+    private readonly List<int> _chunkCopies = new(2);
+    private readonly List<FrameChunk> _frame = new(2);
     private Rendering.Mesh? _mesh;
     private int _version;
 

@@ -43,7 +43,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<InstanceKey> _idleGroups = new();
     private readonly List<Matrix4x4> _glTransforms = new();
     private readonly FacingCopies _placer = new();
-    private readonly List<PlacementJob> _jobs = new();
+    // Room for a crowd of several hundred copies from the start, so that a growing fight does not regrow it.
+    private readonly List<PlacementJob> _jobs = new(512);
     private readonly WorkGang _gang = new(Math.Clamp((Environment.ProcessorCount / 2) - 1, 0, 4), "Copy placement");
     private readonly Action<int> _runJob;
     private Vector3 _eye;
@@ -289,6 +290,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         _gang.Run(_jobs.Count, _runJob);
+
         foreach (var group in _groupOrder)
         {
             var transforms = group.Transforms;

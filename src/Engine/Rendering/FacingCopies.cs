@@ -137,6 +137,33 @@ public sealed class FacingCopies
             return kept.Planes;
         }
 
+        // The mesh's other versions are worked out along with it, so that a figure switching version as it comes
+        // nearer or goes away in the middle of a fight finds their planes ready instead of allocating them then.
+        var top = mesh;
+        while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
+        {
+            top = detailed;
+        }
+
+        for (var version = top; version is not null; version = version.LowDetail)
+        {
+            if (!ReferenceEquals(version, mesh))
+            {
+                WorkOut(version);
+            }
+        }
+
+        return WorkOut(mesh);
+    }
+
+    private Vector4[] WorkOut(Mesh mesh)
+    {
+        if (_planes.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version)
+        {
+            kept.LastUsed = _calls;
+            return kept.Planes;
+        }
+
         var positions = mesh.Positions;
         var indices = mesh.Indices;
         var planes = kept?.Planes.Length == indices.Length / 3 ? kept.Planes : new Vector4[indices.Length / 3];
@@ -155,15 +182,23 @@ public sealed class FacingCopies
             planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
         }
 
-        _planes[mesh] = new FacePlanes(planes, mesh.Version) { LastUsed = _calls };
+        if (kept is null)
+        {
+            _planes[mesh] = new FacePlanes { Planes = planes, Version = mesh.Version, LastUsed = _calls };
+        }
+        else
+        {
+            (kept.Planes, kept.Version, kept.LastUsed) = (planes, mesh.Version, _calls);
+        }
+
         return planes;
     }
 
-    private sealed class FacePlanes(Vector4[] planes, int version)
+    private sealed class FacePlanes
     {
-        public Vector4[] Planes { get; } = planes;
+        public required Vector4[] Planes { get; set; }
 
-        public int Version { get; } = version;
+        public int Version { get; set; }
 
         public long LastUsed { get; set; }
     }

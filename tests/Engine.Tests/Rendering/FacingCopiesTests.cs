@@ -190,6 +190,24 @@ public sealed class FacingCopiesTests
         Assert.Equal(0, copies.Place(mesh, Matrix4x4.Identity, eye, positions, normals, 0, indices));
     }
 
+    [Fact]
+    public void Placing_one_version_of_a_mesh_works_out_the_planes_of_all_its_versions()
+    {
+        var full = Mesh.CreatePrimitive(PrimitiveType.Sphere, 24);
+        var low = Mesh.CreatePrimitive(PrimitiveType.Sphere, 12);
+        var tiny = Mesh.CreatePrimitive(PrimitiveType.Sphere, 6);
+        full.SetLowDetail(low, 160f);
+        low.SetLowDetail(tiny, 60f);
+        var copies = new FacingCopies();
+
+        var planes = copies.PlanesOf(low);
+
+        Assert.Equal(low.TriangleCount, planes.Length);
+        Assert.Equal(3, copies.KeptMeshes);
+        Assert.Same(planes, copies.PlanesOf(low));
+        Assert.Equal(tiny.TriangleCount, copies.PlanesOf(tiny).Length);
+    }
+
     private static (Vector3[] Positions, Vector3[] Normals, ushort[] Kept) Place(Mesh mesh, Matrix4x4 transform)
     {
         var positions = new Vector3[mesh.VertexCount];
