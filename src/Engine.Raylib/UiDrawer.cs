@@ -10,10 +10,11 @@ namespace Quarlex.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the interface's command list in order: rectangles, images with fills, text with outlines, nested clips.
-/// Rounded rectangles are up to nine pieces cut from one smooth disc texture, which square rectangles share, so a
-/// fight's hundreds of bars stay in one run. Everything, text included, is built into a batch of our own and sent
-/// in a few calls where a clip changes and at the end; llvmpipe shades and sets up every vertex and triangle on
-/// this thread, so the pieces share their corners and pills and circles come in fewer pieces.
+/// Rectangles, rounded or not, are one quad each whose pixels a shader covers by their distance to the edge (where
+/// that shader cannot be had, up to nine pieces cut from one smooth disc texture). Everything, text included, is
+/// built into a batch of our own and sent in a few calls where a clip changes and at the end. llvmpipe sets up
+/// every triangle on this thread and shades every 4x4 block a triangle touches, so a fight's hundreds of small
+/// bars cost by their pieces: one piece each, and no texture lookups for them.
 /// </summary>
 internal sealed unsafe class UiDrawer : IDisposable
 {
@@ -171,7 +172,14 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
 
         var shortest = MathF.Min(r.Width, r.Height);
-        if (!(radius > 0.5f && shortest > 1f) || _disc.Id == 0)
+        var rounded = radius > 0.5f && shortest > 1f;
+        if (_gpu.DrawsShapes)
+        {
+            _batch.AddShape(r, rounded ? MathF.Min(radius, shortest * 0.5f) : 0f, rgba);
+            return;
+        }
+
+        if (!rounded || _disc.Id == 0)
         {
             // The shapes texture's solid middle, as raylib's own rectangles would sample it.
             if (_disc.Id != 0)

@@ -5,7 +5,8 @@ namespace Quarlex.Engine.UI;
 
 /// <summary>
 /// The interface's shapes as indexed triangles in draw order, kept in arrays a renderer hands to the GPU in a few
-/// calls instead of one call per vertex. Consecutive shapes on one texture share a run. A renderer sends what is
+/// calls instead of one call per vertex. Consecutive shapes on one texture (or worked out per pixel, the
+/// <see cref="Shapes"/> run) share a run. A renderer sends what is
 /// pending, marks it sent, and the batch fills on behind it, so each vertex goes up once a frame. Indices are
 /// 16-bit: a shape that no longer fits hands everything to <see cref="Full"/>, which must send it, and the batch
 /// starts again from the front.
@@ -13,6 +14,9 @@ namespace Quarlex.Engine.UI;
 internal sealed class UiQuadBatch
 {
     public const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>The run "texture" of shapes worked out per pixel rather than sampled: a renderer draws them with a shader of its own.</summary>
+    public const uint Shapes = uint.MaxValue;
 
     // A nine-slice's middle row or column thinner than this is rounding, not a row: its two corners meet.
     private const float Seam = 1e-3f;
@@ -88,6 +92,24 @@ internal sealed class UiQuadBatch
         Put(rect.X, rect.YMax, u0, v1, rgba);
         Put(rect.XMax, rect.YMax, u1, v1, rgba);
         Put(rect.XMax, rect.Y, u1, v0, rgba);
+        Quad(first, first + 1, first + 2, first + 3);
+        End();
+    }
+
+    /// <summary>
+    /// A rectangle, its corners rounded by <paramref name="corner"/> pixels (at most half the shorter side; zero or
+    /// less for square corners), as one piece of the <see cref="Shapes"/> run: each vertex carries where it lies
+    /// from the centre and the shape's measures, and the renderer covers each pixel by its distance to the edge.
+    /// </summary>
+    public void AddShape(Rect rect, float corner, uint rgba)
+    {
+        var first = Begin(Shapes, 4, 6);
+        var (hw, hh) = (rect.Width * 0.5f, rect.Height * 0.5f);
+        var radius = corner > 0f ? MathF.Min(corner, MathF.Min(hw, hh)) : -1f;
+        PutShape(rect.X, rect.Y, -hw, -hh, hw, hh, radius, rgba);
+        PutShape(rect.X, rect.YMax, -hw, hh, hw, hh, radius, rgba);
+        PutShape(rect.XMax, rect.YMax, hw, hh, hw, hh, radius, rgba);
+        PutShape(rect.XMax, rect.Y, hw, -hh, hw, hh, radius, rgba);
         Quad(first, first + 1, first + 2, first + 3);
         End();
     }
@@ -242,6 +264,13 @@ internal sealed class UiQuadBatch
         }
 
         _vertices[VertexCount++] = new UiVertex(x, y, u, v, rgba);
+    }
+
+    private void PutShape(float x, float y, float localX, float localY, float hw, float hh, float radius, uint rgba)
+    {
+        Put(x, y, localX, localY, rgba);
+        ref var v = ref _vertices[VertexCount - 1];
+        (v.HalfWidth, v.HalfHeight, v.Radius) = (hw, hh, radius);
     }
 
     // Two triangles split along the top-left to bottom-right diagonal.

@@ -2,11 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Quarlex.Engine.UI;
 
-/// <summary>One corner of an interface triangle as the GPU reads it: screen pixels, texture coordinates, colour.</summary>
+/// <summary>One corner of an interface triangle as the GPU reads it: screen pixels, texture coordinates, colour, and a shape's measures.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
 internal struct UiVertex
 {
-    public const int Size = 20;
+    public const int Size = 32;
 
     public float X;
     public float Y;
@@ -15,6 +15,12 @@ internal struct UiVertex
 
     /// <summary>Red in the lowest byte, alpha in the highest: the bytes lie in memory as R, G, B, A.</summary>
     public uint Rgba;
+
+    // For a shape worked out per pixel (U, V then being the point relative to its centre, in pixels before any
+    // turn): its half size and corner radius, the radius below zero for square corners with hard edges.
+    public float HalfWidth;
+    public float HalfHeight;
+    public float Radius;
 
     public UiVertex(float x, float y, float u, float v, uint rgba)
     {

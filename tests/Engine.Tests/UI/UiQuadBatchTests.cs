@@ -40,6 +40,35 @@ public sealed class UiQuadBatchTests
         Assert.Empty(Covering(batch, new Vector2(rect.Center.X, rect.YMax + 0.01f)));
     }
 
+    // rect, corner asked, radius the shape carries: fitted to half the shorter side, square corners below zero.
+    public static TheoryData<Rect, float, float> Shapes => new()
+    {
+        { new Rect(10f, 20f, 60f, 28f), 11f, 11f },
+        { new Rect(10f, 20f, 60f, 22f), 30f, 11f },
+        { new Rect(10f, 20f, 8f, 40f), 11f, 4f },
+        { new Rect(10f, 20f, 60f, 22f), 0f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_is_one_quad_whose_corners_know_where_they_lie_from_its_centre(Rect rect, float corner, float radius)
+    {
+        var batch = new UiQuadBatch();
+        batch.Turn(30f, new Vector2(0f, 0f));
+        batch.AddShape(rect, corner, White);
+        batch.Straighten();
+
+        Assert.Equal(new UiQuadBatch.Run[] { new(UiQuadBatch.Shapes, 0, 6) }, batch.PendingRuns.ToArray());
+        Assert.Equal(new ushort[] { 0, 1, 2, 0, 2, 3 }, batch.Indices[..6]);
+        var (hw, hh) = (rect.Width / 2f, rect.Height / 2f);
+        Assert.Equal(new[] { (-hw, -hh), (-hw, hh), (hw, hh), (hw, -hh) }, batch.Vertices[..4].Select(v => (v.U, v.V)));
+        Assert.All(batch.Vertices[..4], v => Assert.Equal((hw, hh, radius), (v.HalfWidth, v.HalfHeight, v.Radius)));
+
+        // Turned on screen, the corners keep their place within the shape.
+        var (sin, cos) = MathF.SinCos(MathF.PI / 6f);
+        AssertNear(new Vector2((rect.X * cos) - (rect.Y * sin), (rect.X * sin) + (rect.Y * cos)), new Vector2(batch.Vertices[0].X, batch.Vertices[0].Y));
+    }
+
     [Fact]
     public void A_quad_splits_on_the_diagonal_raylib_uses_and_maps_its_corners()
     {
