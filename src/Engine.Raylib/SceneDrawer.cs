@@ -42,7 +42,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<InstanceGroup> _groupOrder = new();
     private readonly List<InstanceKey> _idleGroups = new();
     private readonly List<Matrix4x4> _glTransforms = new();
-    private readonly FacingCopies _placer = new();
     // Room for a crowd of several hundred copies from the start, so that a growing fight does not regrow it.
     private readonly List<PlacementJob> _jobs = new(512);
     private readonly WorkGang _gang = new(Math.Clamp((Environment.ProcessorCount / 2) - 1, 0, 4), "Copy placement");
@@ -285,7 +284,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (group.Placed)
             {
                 group.Run ??= new PlacedRun();
-                group.Run.Prepare(group.Mesh!, _placer.PlanesOf(group.Mesh!), group.Transforms, _eye, _jobs);
+                group.Run.Prepare(group.Mesh!, FacingCopies.PlanesOf(group.Mesh!), group.Transforms, _eye, _jobs);
             }
         }
 
@@ -332,7 +331,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             _idleGroups.Clear();
-            _placer.Sweep();
         }
     }
 

@@ -39,7 +39,15 @@ internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 Par
             lowPart.SetLowDetail(tiny.PartMesh($"{name}_{design.Part}_Tiny"), TinyBelow);
             part.SetLowDetail(lowPart, LowDetailBelow);
         }
-        var top = body.Bounds.IsValid ? body.Bounds.Max.Y : 1f;
+        // A crowd of copies is drawn by placing them on the CPU, which needs their triangles' planes: worked out here,
+        // with the figure, rather than in the middle of the fight where its copies first come together.
+        FacingCopies.PlanesOf(body);
+        if (part is not null)
+        {
+            FacingCopies.PlanesOf(part);
+        }
+
+                var top = body.Bounds.IsValid ? body.Bounds.Max.Y : 1f;
         if (part is not null && part.Bounds.IsValid)
         {
             top = MathF.Max(top, part.Bounds.Max.Y + kit.PartPivot.Y);

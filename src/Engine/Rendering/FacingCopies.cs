@@ -7,25 +7,15 @@ namespace Quarlex.Engine.Rendering;
 /// faces the eye. A software rasterizer sets up every triangle it is sent on the thread that sends it, the ones it
 /// then culls as facing away included, so a crowd of small figures costs far less sent this way than as instances
 /// the renderer has to cull itself. A triangle is dropped only when it clearly faces away; edge-on ones are kept and
-/// left to the renderer, so nothing it would have drawn goes missing. The planes of a mesh's triangles are kept
-/// between calls; <see cref="PlanesOf"/> works them out on one thread, after which copies can be placed from many
-/// at once with the static <see cref="Place(Mesh, Vector4[], in Matrix4x4, Vector3, Span{Vector3}, Span{Vector3}, int, Span{ushort})"/>.
+/// left to the renderer, so nothing it would have drawn goes missing. The triangles' planes are the mesh's own
+/// (<see cref="Mesh.TrianglePlanes"/>); <see cref="PlanesOf"/> makes sure of them on one thread, after which copies
+/// can be placed from many at once with the form that takes them.
 /// </summary>
-public sealed class FacingCopies
+public static class FacingCopies
 {
     // The eye must lie this far behind a triangle's plane, relative to its distance from the copy, for the triangle
     // to be dropped: about 0.06 degrees past edge-on.
     private const float EdgeOnTolerance = 1e-3f;
-
-    // A mesh's planes stay while it is placed; one unused for this many calls is let go.
-    private const int PlanesKeptFor = 100_000;
-
-    private readonly Dictionary<Mesh, FacePlanes> _planes = new();
-    private readonly List<Mesh> _stale = new();
-    private long _calls;
-
-    /// <summary>How many meshes have their triangles' planes kept.</summary>
-    public int KeptMeshes => _planes.Count;
 
     /// <summary>
     /// Writes one copy's world positions and normals (normals through the inverse transpose, so that stretched
@@ -33,13 +23,13 @@ public sealed class FacingCopies
     /// triangles that face <paramref name="eye"/>, each offset by <paramref name="baseVertex"/>. Returns how many
     /// indices it wrote.
     /// </summary>
-    public int Place(Mesh mesh, in Matrix4x4 localToWorld, Vector3 eye, Span<Vector3> positions, Span<Vector3> normals, int baseVertex, Span<ushort> indices)
+    public static int Place(Mesh mesh, in Matrix4x4 localToWorld, Vector3 eye, Span<Vector3> positions, Span<Vector3> normals, int baseVertex, Span<ushort> indices)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         return Place(mesh, PlanesOf(mesh), localToWorld, eye, positions, normals, baseVertex, indices);
     }
 
-    /// <summary>As the instance form, with the mesh's planes from <see cref="PlanesOf"/>; safe to call from several threads at once.</summary>
+    /// <summary>As the other form, with the mesh's planes from <see cref="PlanesOf"/>; safe to call from several threads at once.</summary>
     public static int Place(Mesh mesh, Vector4[] planes, in Matrix4x4 localToWorld, Vector3 eye, Span<Vector3> positions, Span<Vector3> normals, int baseVertex, Span<ushort> indices)
     {
         var count = mesh.VertexCount;
@@ -104,41 +94,14 @@ public sealed class FacingCopies
         return written;
     }
 
-    /// <summary>Lets go of the planes of meshes not placed for a long while (call now and then, e.g. once a frame).</summary>
-    public void Sweep()
-    {
-        foreach (var (mesh, planes) in _planes)
-        {
-            if (_calls - planes.LastUsed > PlanesKeptFor)
-            {
-                _stale.Add(mesh);
-            }
-        }
-
-        foreach (var mesh in _stale)
-        {
-            _planes.Remove(mesh);
-        }
-
-        _stale.Clear();
-    }
-
     /// <summary>
-    /// Each triangle's plane in the mesh's space, worked out again when the mesh changes: unit outward normal and
-    /// offset, so that the dot with (point, 1) is the point's distance in front of it. Triangles of no area get a
-    /// plane that compares as NaN, so they are always kept. Not safe to call from several threads at once.
+    /// The mesh's <see cref="Mesh.TrianglePlanes"/>, with those of its other versions worked out along with them, so
+    /// that a figure switching version as it comes nearer or goes away in the middle of a fight finds them ready
+    /// instead of allocating them then. Call on one thread, before placing from several.
     /// </summary>
-    public Vector4[] PlanesOf(Mesh mesh)
+    public static Vector4[] PlanesOf(Mesh mesh)
     {
-        _calls++;
-        if (_planes.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version)
-        {
-            kept.LastUsed = _calls;
-            return kept.Planes;
-        }
-
-        // The mesh's other versions are worked out along with it, so that a figure switching version as it comes
-        // nearer or goes away in the middle of a fight finds their planes ready instead of allocating them then.
+        ArgumentNullException.ThrowIfNull(mesh);
         var top = mesh;
         while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
         {
@@ -147,59 +110,9 @@ public sealed class FacingCopies
 
         for (var version = top; version is not null; version = version.LowDetail)
         {
-            if (!ReferenceEquals(version, mesh))
-            {
-                WorkOut(version);
-            }
+            _ = version.TrianglePlanes;
         }
 
-        return WorkOut(mesh);
-    }
-
-    private Vector4[] WorkOut(Mesh mesh)
-    {
-        if (_planes.TryGetValue(mesh, out var kept) && kept.Version == mesh.Version)
-        {
-            kept.LastUsed = _calls;
-            return kept.Planes;
-        }
-
-        var positions = mesh.Positions;
-        var indices = mesh.Indices;
-        var planes = kept?.Planes.Length == indices.Length / 3 ? kept.Planes : new Vector4[indices.Length / 3];
-        for (var t = 0; t < planes.Length; t++)
-        {
-            var a = positions[indices[t * 3]];
-            var normal = Vector3.Cross(positions[indices[(t * 3) + 1]] - a, positions[indices[(t * 3) + 2]] - a);
-            var length = normal.Length();
-            if (!(length > 0f) || !float.IsFinite(length))
-            {
-                planes[t] = new Vector4(0f, 0f, 0f, float.NaN);
-                continue;
-            }
-
-            normal /= length;
-            planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
-        }
-
-        if (kept is null)
-        {
-            _planes[mesh] = new FacePlanes { Planes = planes, Version = mesh.Version, LastUsed = _calls };
-        }
-        else
-        {
-            (kept.Planes, kept.Version, kept.LastUsed) = (planes, mesh.Version, _calls);
-        }
-
-        return planes;
-    }
-
-    private sealed class FacePlanes
-    {
-        public required Vector4[] Planes { get; set; }
-
-        public int Version { get; set; }
-
-        public long LastUsed { get; set; }
+        return mesh.TrianglePlanes;
     }
 }

@@ -129,6 +129,50 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Each triangle's plane in the mesh's own space: unit outward normal and offset, so that the dot with
+    /// (point, 1) is the point's distance in front of the triangle. Triangles of no area get a plane that compares as
+    /// NaN. Worked out on first use and again after the mesh changes; not safe to ask from several threads while
+    /// it may be worked out.
+    /// </summary>
+    public Vector4[] TrianglePlanes
+    {
+        get
+        {
+            if (_planes is null || _planesVersion != Version)
+            {
+                _planes = WorkOutPlanes(_planes);
+                _planesVersion = Version;
+            }
+
+            return _planes;
+        }
+    }
+
+    private Vector4[]? _planes;
+    private int _planesVersion;
+
+    private Vector4[] WorkOutPlanes(Vector4[]? reuse)
+    {
+        var planes = reuse?.Length == Indices.Length / 3 ? reuse : new Vector4[Indices.Length / 3];
+        for (var t = 0; t < planes.Length; t++)
+        {
+            var a = Positions[Indices[t * 3]];
+            var normal = Vector3.Cross(Positions[Indices[(t * 3) + 1]] - a, Positions[Indices[(t * 3) + 2]] - a);
+            var length = normal.Length();
+            if (!(length > 0f) || !float.IsFinite(length))
+            {
+                planes[t] = new Vector4(0f, 0f, 0f, float.NaN);
+                continue;
+            }
+
+            normal /= length;
+            planes[t] = new Vector4(normal, -Vector3.Dot(normal, a));
+        }
+
+        return planes;
+    }
+
     public override string ToString() => $"Mesh({Name}, {VertexCount} vertices, {TriangleCount} triangles)";
 
     private void CheckLength<T>(T[]? array, int expected, string name)

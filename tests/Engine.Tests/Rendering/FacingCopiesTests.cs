@@ -160,18 +160,17 @@ public sealed class FacingCopiesTests
             null,
             null,
             [0, 1, 2, 0, 2, 1, 0, 1, 3]);
-        var copies = new FacingCopies();
         var positions = new Vector3[4];
         var normals = new Vector3[4];
         var indices = new ushort[9];
 
         // Seen from +z: the first triangle faces the eye, the second is the same one turned away, the third has no area.
-        var written = copies.Place(mesh, Matrix4x4.Identity, new Vector3(0.2f, 0.2f, 5f), positions, normals, 100, indices);
+        var written = FacingCopies.Place(mesh, Matrix4x4.Identity, new Vector3(0.2f, 0.2f, 5f), positions, normals, 100, indices);
 
         Assert.Equal(new ushort[] { 100, 101, 102, 100, 101, 103 }, indices[..written]);
-        Assert.Equal(0, copies.Place(mesh, Matrix4x4.CreateScale(1f, 1f, 0f), new Vector3(0.2f, 0.2f, 5f), positions, normals, 0, indices));
-        Assert.Throws<ArgumentOutOfRangeException>(() => copies.Place(mesh, Matrix4x4.Identity, Vector3.UnitZ, positions, normals, ushort.MaxValue - 2, indices));
-        Assert.Throws<ArgumentException>(() => copies.Place(mesh, Matrix4x4.Identity, Vector3.UnitZ, new Vector3[3], normals, 0, indices));
+        Assert.Equal(0, FacingCopies.Place(mesh, Matrix4x4.CreateScale(1f, 1f, 0f), new Vector3(0.2f, 0.2f, 5f), positions, normals, 0, indices));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FacingCopies.Place(mesh, Matrix4x4.Identity, Vector3.UnitZ, positions, normals, ushort.MaxValue - 2, indices));
+        Assert.Throws<ArgumentException>(() => FacingCopies.Place(mesh, Matrix4x4.Identity, Vector3.UnitZ, new Vector3[3], normals, 0, indices));
     }
 
     [Fact]
@@ -180,32 +179,37 @@ public sealed class FacingCopiesTests
         var mesh = new Mesh("Quad");
         Vector3[] corners = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
         mesh.SetData(corners, null, null, null, [0, 1, 2]);
-        var copies = new FacingCopies();
         var (positions, normals, indices) = (new Vector3[3], new Vector3[3], new ushort[3]);
         var eye = new Vector3(0.2f, 0.2f, 5f);
-        Assert.Equal(3, copies.Place(mesh, Matrix4x4.Identity, eye, positions, normals, 0, indices));
+        Assert.Equal(3, FacingCopies.Place(mesh, Matrix4x4.Identity, eye, positions, normals, 0, indices));
 
         mesh.SetData(corners, null, null, null, [0, 2, 1]);
 
-        Assert.Equal(0, copies.Place(mesh, Matrix4x4.Identity, eye, positions, normals, 0, indices));
+        Assert.Equal(0, FacingCopies.Place(mesh, Matrix4x4.Identity, eye, positions, normals, 0, indices));
     }
 
     [Fact]
-    public void Placing_one_version_of_a_mesh_works_out_the_planes_of_all_its_versions()
+    public void Planes_of_one_version_come_with_those_of_all_its_versions_and_follow_a_change()
     {
         var full = Mesh.CreatePrimitive(PrimitiveType.Sphere, 24);
         var low = Mesh.CreatePrimitive(PrimitiveType.Sphere, 12);
         var tiny = Mesh.CreatePrimitive(PrimitiveType.Sphere, 6);
         full.SetLowDetail(low, 160f);
         low.SetLowDetail(tiny, 60f);
-        var copies = new FacingCopies();
 
-        var planes = copies.PlanesOf(low);
+        var planes = FacingCopies.PlanesOf(low);
 
-        Assert.Equal(low.TriangleCount, planes.Length);
-        Assert.Equal(3, copies.KeptMeshes);
-        Assert.Same(planes, copies.PlanesOf(low));
-        Assert.Equal(tiny.TriangleCount, copies.PlanesOf(tiny).Length);
+        // Every version's planes were worked out then: asking for any of them now builds nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (fullPlanes, tinyPlanes, again) = (full.TrianglePlanes, tiny.TrianglePlanes, FacingCopies.PlanesOf(tiny.DetailedVersion!));
+        var built = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, built);
+        Assert.Equal(full.TriangleCount, fullPlanes.Length);
+        Assert.Equal(tiny.TriangleCount, tinyPlanes.Length);
+        Assert.Same(planes, again);
+
+        tiny.SetData(tiny.Positions, null, null, null, tiny.Indices[..6]);
+        Assert.Equal(2, tiny.TrianglePlanes.Length);
     }
 
     private static (Vector3[] Positions, Vector3[] Normals, ushort[] Kept) Place(Mesh mesh, Matrix4x4 transform)
@@ -213,7 +217,7 @@ public sealed class FacingCopiesTests
         var positions = new Vector3[mesh.VertexCount];
         var normals = new Vector3[mesh.VertexCount];
         var indices = new ushort[mesh.Indices.Length];
-        var written = new FacingCopies().Place(mesh, transform, Eye, positions, normals, 0, indices);
+        var written = FacingCopies.Place(mesh, transform, Eye, positions, normals, 0, indices);
         return (positions, normals, indices[..written]);
     }
 }
