@@ -104,11 +104,22 @@ internal sealed class FightArena
         TickUntil(() => !Battle.IsInFight, 1200, "the fight is left");
     }
 
-    /// <summary>Enters the fight state; the fight itself begins 250 ms of game time later.</summary>
+    /// <summary>
+    /// Presses the merge phase's fight button as a player does, so that the merge panel, its buy cards and the
+    /// button itself leave the screen as they do in play; the fight itself begins 250 ms of game time after the
+    /// button's own animation.
+    /// </summary>
     public void StartFight()
     {
         _defeated = null;
-        OnLoop(() => Service<IGameStatesService>().SetFightState());
+        var panel = Service<IWindowService>().MergeStatePanel;
+        if (!panel.IsAlive() || !panel.StartFightButton.Interactable)
+        {
+            throw new InvalidOperationException("bench: the fight button is not there to press");
+        }
+
+        OnLoop(() => panel.StartFightButton.OnClick.Invoke());
+        TickUntil(() => Battle.IsInFight && Battle.PlayerTeam is not null && Battle.EnemyTeam is not null, 600, "the fight button starts the fight");
         var player = Battle.PlayerTeam!;
         var enemy = Battle.EnemyTeam!;
         player.Defeated += () => _defeated ??= player;
