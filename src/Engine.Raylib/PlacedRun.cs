@@ -115,6 +115,20 @@ internal sealed unsafe class PlacedRun : IDisposable
 
     public void Dispose() => Release();
 
+    /// <summary>Hands back the chunks; the run can be prepared again afterwards, for this mesh or another.</summary>
+    public void Release()
+    {
+        foreach (var chunk in _chunks)
+        {
+            Raylib.UnloadMesh(chunk);
+        }
+
+        _chunks.Clear();
+        _chunkCopies.Clear();
+        _frame.Clear();
+        _mesh = null;
+    }
+
     // A chunk holding at least the asked number of copies: made on first need, made again bigger (doubling, up to
     // a chunk's limit) when a crowd outgrows it, so that a steady fight uploads nothing but the placed vertices.
     private RMesh Chunk(Rendering.Mesh mesh, int index, int copies)
@@ -161,19 +175,6 @@ internal sealed unsafe class PlacedRun : IDisposable
         }
 
         return rm;
-    }
-
-    private void Release()
-    {
-        foreach (var chunk in _chunks)
-        {
-            Raylib.UnloadMesh(chunk);
-        }
-
-        _chunks.Clear();
-        _chunkCopies.Clear();
-        _frame.Clear();
-        _mesh = null;
     }
 
     private readonly record struct FrameChunk(int Chunk, int Copies, int FirstJob, int Jobs);

@@ -38,9 +38,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // so a steady fight grows nothing; one unused this long is let go with its mesh.
     private const int GroupFramesKept = 300;
 
-    private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new();
-    private readonly List<InstanceGroup> _groupOrder = new();
-    private readonly List<InstanceKey> _idleGroups = new();
+    // Room for the groups of a full fight and the level's scenery with them (each figure's versions and tints
+    // come as groups of their own), so that neither the table nor the sweep's list of idle ones grows mid-fight.
+    private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new(256);
+    private readonly List<InstanceGroup> _groupOrder = new(256);
+    private readonly List<InstanceKey> _idleGroups = new(256);
+
+    // Groups wait here for the next key first seen: a fight shows new ones all along (a figure coming near enough
+    // for its more detailed version, a kind's first shot, a summoned kind), which then take one of these instead
+    // of allocating. Made up front, made again all together by a frame that finds none left (one that shows many
+    // new keys at once, as a level being built does), and taken back at a sweep with their list's room and placed
+    // run kept (the run's chunks handed back).
+    private const int SpareGroupsMade = 48;
+    private const int SpareGroupsKept = 96;
+    private readonly Stack<InstanceGroup> _spareGroups = new(SpareGroupsKept);
     private readonly List<Matrix4x4> _glTransforms = new();
     // Room for a crowd of several hundred copies from the start, so that a growing fight does not regrow it.
     private readonly List<PlacementJob> _jobs = new(512);
@@ -58,6 +69,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _defaultShader = _material.Shader;
         _softDisc = SoftDisc(64);
         _runJob = i => CollectionsMarshal.AsSpan(_jobs)[i].Run();
+        MakeSpareGroups();
     }
 
     public int DrawCalls { get; private set; }
@@ -241,8 +253,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             group.Run?.Dispose();
         }
 
+        foreach (var group in _spareGroups)
+        {
+            group.Run?.Dispose();
+        }
+
         _groups.Clear();
         _groupOrder.Clear();
+        _spareGroups.Clear();
         _gang.Dispose();
         // The material came with raylib's default shader and texture; hand those back before unloading it.
         _material.Shader = _defaultShader;
@@ -257,7 +275,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var key = new InstanceKey(mesh, material.Color, material.Texture, material.Emission, material.Unlit);
         if (!_groups.TryGetValue(key, out var group))
         {
-            group = new InstanceGroup();
+            if (_spareGroups.Count == 0)
+            {
+                MakeSpareGroups();
+            }
+
+            group = _spareGroups.Pop();
             _groups.Add(key, group);
         }
 
@@ -272,6 +295,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         group.Transforms.Add(r.Transform.LocalToWorld);
     }
 
+    private void MakeSpareGroups()
+    {
+        while (_spareGroups.Count < SpareGroupsMade)
+        {
+            _spareGroups.Push(new InstanceGroup { Run = new PlacedRun() });
+        }
+    }
+
     /// <summary>
     /// Draws each collected group: placed on the CPU (all groups' copies at once, shared out over a few threads),
     /// as one instanced draw per mesh chunk, or one by one when it is small.
@@ -284,6 +315,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (group.Placed)
             {
                 group.Run ??= new PlacedRun();
+
+                // Placed copies never go through the cache, but a copy of the figure drawn on its own (the others
+                // fallen, or tinted by a hit) does: the mesh goes up now, with its versions, rather than then.
+                _ = _cache.Get(group.Mesh!);
                 group.Run.Prepare(group.Mesh!, FacingCopies.PlanesOf(group.Mesh!), group.Transforms, _eye, _jobs);
             }
         }
@@ -326,8 +361,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             foreach (var key in _idleGroups)
             {
-                _groups[key].Run?.Dispose();
+                var idle = _groups[key];
                 _groups.Remove(key);
+                idle.Run?.Release();
+                if (_spareGroups.Count < SpareGroupsKept)
+                {
+                    _spareGroups.Push(idle);
+                }
             }
 
             _idleGroups.Clear();
@@ -413,7 +453,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public PlacedRun? Run;
         public bool Placed;
 
-        public List<Matrix4x4> Transforms { get; } = new();
+        // Room for as many copies as a fight usually shows of one figure, the first ones seen then adding none.
+        public List<Matrix4x4> Transforms { get; } = new(8);
     }
 
     private void AddSorted(ref int count, MeshRenderer r, float key)
