@@ -24,16 +24,19 @@ public sealed class PhysicsWorld : EngineSystem
     private bool[] _inGrid = Array.Empty<bool>();
     private int[] _firstColumn = Array.Empty<int>();
     private int[] _firstRow = Array.Empty<int>();
-    private long[] _pairKeys = new long[16];
-    private ColliderPair[] _pairs = new ColliderPair[16];
+    // Room for the overlaps of a crowded fight (every fighter's reach and its projectiles' against the units about
+    // them), so that a fight's overlaps coming together at once do not grow these in the middle of it.
+    private const int PairRoom = 256;
+    private long[] _pairKeys = new long[PairRoom];
+    private ColliderPair[] _pairs = new ColliderPair[PairRoom];
     private int _pairCount;
-    private readonly List<TriggerEvent> _events = new();
+    private readonly List<TriggerEvent> _events = new(PairRoom);
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
     private readonly Stack<List<ITriggerHandler>> _handlerLists = new();
     private readonly Stack<List<ColliderPair>> _pairLists = new();
-    private readonly HashSet<ColliderPair> _active = new();
-    private readonly HashSet<ColliderPair> _found = new();
+    private readonly HashSet<ColliderPair> _active = new(PairRoom);
+    private readonly HashSet<ColliderPair> _found = new(PairRoom);
 
     // A collider wider than this many typical ones is tested by every trigger rather than filling that many cells.
     private const float LargeColliderSpan = 4f;

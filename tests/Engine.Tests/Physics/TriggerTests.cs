@@ -158,6 +158,43 @@ public sealed class TriggerTests : IDisposable
         Assert.False(walker.SceneObject.IsAlive());
     }
 
+    [Fact]
+    public void A_crowd_coming_into_reach_all_at_once_allocates_nothing_to_find_or_report_its_overlaps()
+    {
+        // Pairs of a trigger and a unit, far apart from each other until the units step in together, as a fight's
+        // fighters and projectiles reach theirs mid-fight.
+        const int Pairs = 120;
+        var counters = new TriggerCounter[Pairs];
+        var units = new SceneObject[Pairs];
+        for (var i = 0; i < Pairs; i++)
+        {
+            var zone = SceneObject.Create($"Zone{i}", new Vector3(i * 5f, 0f, 0f));
+            zone.AddComponent<SphereCollider>().IsTrigger = true;
+            counters[i] = zone.AddComponent<TriggerCounter>();
+            units[i] = SceneObject.Create($"Unit{i}", new Vector3(i * 5f, 0f, 3f));
+            units[i].AddComponent<SphereCollider>();
+        }
+
+        // Two in reach first, so that what a first overlap or a first sort of them makes once is made before.
+        units[0].Transform.Position = new Vector3(0f, 0f, 0.5f);
+        units[1].Transform.Position = new Vector3(5f, 0f, 0.5f);
+        _t.Frames(3);
+        Assert.Equal(1, counters[1].Enters);
+
+        for (var i = 0; i < Pairs; i++)
+        {
+            units[i].Transform.Position = new Vector3(i * 5f, 0f, 0.5f);
+        }
+
+        var physics = _t.Loop.GetSystem<PhysicsWorld>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        physics.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal(1, c.Enters));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(8000f)]
@@ -246,7 +283,18 @@ public sealed class TriggerTests : IDisposable
         return o.AddComponent<TriggerLog>();
     }
 
-    private sealed class TriggerLog : Component, ITriggerHandler
+    private sealed class TriggerCounter : Component, ITriggerHandler
+    {
+        public int Enters { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Enters++;
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+
+        private sealed class TriggerLog : Component, ITriggerHandler
     {
         public List<string> Events { get; } = new();
 
