@@ -27,6 +27,9 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public int MeshCount => _meshes.Count;
 
+    /// <summary>Whether the next <see cref="BeginFrame"/> lets go of what was unused for a while.</summary>
+    public bool SweepsNextFrame => (_frame + 1) % SweepEveryFrames == 0;
+
     public int TextureCount => _textures.Count;
 
     public void BeginFrame()

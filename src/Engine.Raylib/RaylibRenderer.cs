@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly int _threadId;
     private readonly GpuCache _cache = new();
+    private int _switchedOffSeen = -1;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly RaylibFont _regular;
@@ -112,6 +113,7 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         GlFlush.Probe();
+        KeepSwitchedOffMeshes(RenderWorld.Of(loop));
         _cache.BeginFrame();
         Raylib.BeginDrawing();
         var camera = Camera.Main;
@@ -164,6 +166,27 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         _regular.Dispose();
+    }
+
+    // Units prepared switched off (a summoner's, pooled shots) have their meshes sent up as they are switched off,
+    // while their level is built, not when first switched on in the middle of a fight; and the meshes stay while
+    // they wait, however long the merge phase before the fight lasts. Looked at again only when something was
+    // switched off, and before each sweep of the cache.
+    private void KeepSwitchedOffMeshes(RenderWorld world)
+    {
+        if (world.SwitchedOffVersion == _switchedOffSeen && !_cache.SweepsNextFrame)
+        {
+            return;
+        }
+
+        _switchedOffSeen = world.SwitchedOffVersion;
+        foreach (var renderer in world.SwitchedOffMeshRenderers)
+        {
+            if (renderer.Mesh is { TriangleCount: > 0 } mesh && !renderer.IsDestroyed)
+            {
+                _ = _cache.Get(mesh);
+            }
+        }
     }
 
     private static IReadOnlyList<UiDrawCommand>? UiDrawList(EngineLoop loop) =>

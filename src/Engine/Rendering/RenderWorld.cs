@@ -21,6 +21,11 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _scratch = new();
 
+    // Mesh renderers switched off but alive: units a summoner prepares, pooled shots. A backend sends their meshes
+    // up as they are switched off, while their level is built, and keeps them while they wait, instead of sending
+    // them when they are first switched on in the middle of a fight. Room for a level's prepared units.
+    private readonly HashSet<MeshRenderer> _switchedOff = new(256);
+
     // Storage of destroyed particle systems, by length: effects come and go all fight long.
     private readonly Dictionary<int, ParticleStore> _particleStores = new();
     private int _storedParticleArrays;
@@ -32,6 +37,12 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>The mesh renderers switched off (themselves or their object) and not destroyed.</summary>
+    internal HashSet<MeshRenderer> SwitchedOffMeshRenderers => _switchedOff;
+
+    /// <summary>Moves on whenever a mesh renderer is switched off, so that a backend can tell when to look again.</summary>
+    internal int SwitchedOffVersion { get; private set; }
 
     /// <summary>The first enabled light, or null.</summary>
     public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
@@ -139,6 +150,7 @@ public sealed class RenderWorld : EngineSystem
         {
             case MeshRenderer m:
                 AddSlotted(_meshRenderers, m);
+                _switchedOff.Remove(m);
                 break;
             case SpriteRenderer s:
                 AddSlotted(_spriteRenderers, s);
@@ -152,6 +164,11 @@ public sealed class RenderWorld : EngineSystem
         {
             case MeshRenderer m:
                 RemoveSlotted(_meshRenderers, m);
+                if (!m.IsDestroyed && _switchedOff.Add(m))
+                {
+                    SwitchedOffVersion++;
+                }
+
                 break;
             case SpriteRenderer s:
                 RemoveSlotted(_spriteRenderers, s);
@@ -183,6 +200,8 @@ public sealed class RenderWorld : EngineSystem
         _particleSystems.RemoveAt(_particleSystems.Count - 1);
         system.WorldSlot = -1;
     }
+
+    internal void Forget(MeshRenderer renderer) => _switchedOff.Remove(renderer);
 
     // Lights keep their order: the first enabled one lights the scene.
     internal void Add(Light light)

@@ -6,6 +6,7 @@ namespace Quarlex.Engine.Rendering;
 public abstract class Renderer : Component
 {
     private RenderWorld? _world;
+    private RenderWorld? _switchedOffIn;
 
     /// <summary>The box around what it draws, in world space; empty when it draws nothing.</summary>
     public abstract Bounds Bounds { get; }
@@ -41,11 +42,23 @@ public abstract class Renderer : Component
     {
         _world = RenderWorld.Of(EngineLoop.Current);
         _world.Add(this);
+        _switchedOffIn = null;
     }
 
     protected override void OnDisable()
     {
         _world?.Remove(this);
+        _switchedOffIn = _world;
         _world = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (this is MeshRenderer m)
+        {
+            _switchedOffIn?.Forget(m);
+        }
+
+        _switchedOffIn = null;
     }
 }

@@ -31,6 +31,56 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(3, world.MeshRenderers.Count);
     }
 
+    [Theory]
+    [InlineData("renderer disabled", true)]
+    [InlineData("object deactivated", true)]
+    [InlineData("parent deactivated", true)]
+    [InlineData("object destroyed", false)]
+    [InlineData("renderer destroyed", false)]
+    [InlineData("switched on again", false)]
+    public void Mesh_renderers_switched_off_but_alive_are_known_until_switched_on_again_or_destroyed(string how, bool known)
+    {
+        // A summoner's units are made, then switched off to wait for the fight: their meshes must be findable.
+        var world = RenderWorld.Of(_t.Loop);
+        var parent = new SceneObject("Summoner");
+        var unit = new SceneObject("Unit", parent.Transform);
+        var renderer = unit.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.CreatePrimitive(PrimitiveType.Box);
+        _t.Frame();
+        var version = world.SwitchedOffVersion;
+        Assert.DoesNotContain(renderer, world.SwitchedOffMeshRenderers);
+
+        switch (how)
+        {
+            case "renderer disabled":
+                renderer.Enabled = false;
+                break;
+            case "object deactivated":
+                unit.SetActive(false);
+                break;
+            case "parent deactivated":
+                parent.SetActive(false);
+                break;
+            case "object destroyed":
+                unit.SetActive(false);
+                EngineObject.Destroy(unit);
+                break;
+            case "renderer destroyed":
+                renderer.Enabled = false;
+                EngineObject.Destroy(renderer);
+                break;
+            default:
+                unit.SetActive(false);
+                unit.SetActive(true);
+                break;
+        }
+
+        _t.Frame();
+        Assert.Equal(known, world.SwitchedOffMeshRenderers.Contains(renderer));
+        Assert.NotEqual(version, world.SwitchedOffVersion);
+        Assert.Equal(how == "switched on again", world.MeshRenderers.Contains(renderer));
+    }
+
     [Fact]
     public void Particle_storage_of_many_effects_ending_together_is_taken_back_without_allocating_and_handed_out_again()
     {
