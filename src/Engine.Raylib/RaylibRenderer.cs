@@ -20,7 +20,6 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly int _threadId;
     private readonly GpuCache _cache = new();
-    private int _switchedOffSeen = -1;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly RaylibFont _regular;
@@ -170,22 +169,33 @@ public sealed class RaylibRenderer : IRenderer
 
     // Units prepared switched off (a summoner's, pooled shots) have their meshes sent up as they are switched off,
     // while their level is built, not when first switched on in the middle of a fight; and the meshes stay while
-    // they wait, however long the merge phase before the fight lasts. Looked at again only when something was
-    // switched off, and before each sweep of the cache.
+    // they wait, however long the merge phase before the fight lasts: all of them are looked at before each sweep
+    // of the cache, otherwise only those switched off since the last frame.
     private void KeepSwitchedOffMeshes(RenderWorld world)
     {
-        if (world.SwitchedOffVersion == _switchedOffSeen && !_cache.SweepsNextFrame)
+        if (_cache.SweepsNextFrame || world.NewlySwitchedOffOverflowed)
         {
-            return;
+            foreach (var renderer in world.SwitchedOffMeshRenderers)
+            {
+                Keep(renderer);
+            }
+        }
+        else
+        {
+            foreach (var renderer in world.NewlySwitchedOff)
+            {
+                Keep(renderer);
+            }
         }
 
-        _switchedOffSeen = world.SwitchedOffVersion;
-        foreach (var renderer in world.SwitchedOffMeshRenderers)
+        world.ClearNewlySwitchedOff();
+    }
+
+    private void Keep(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is { TriangleCount: > 0 } mesh && !renderer.IsDestroyed)
         {
-            if (renderer.Mesh is { TriangleCount: > 0 } mesh && !renderer.IsDestroyed)
-            {
-                _ = _cache.Get(mesh);
-            }
+            _ = _cache.Get(mesh);
         }
     }
 

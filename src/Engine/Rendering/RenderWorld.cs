@@ -21,10 +21,14 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _scratch = new();
 
-    // Mesh renderers switched off but alive: units a summoner prepares, pooled shots. A backend sends their meshes
-    // up as they are switched off, while their level is built, and keeps them while they wait, instead of sending
-    // them when they are first switched on in the middle of a fight. Room for a level's prepared units.
-    private readonly HashSet<MeshRenderer> _switchedOff = new(256);
+    // Mesh renderers switched off but alive: units a summoner prepares, pooled shots, the fallen. A backend sends
+    // their meshes up as they are switched off, while their level is built, and keeps them while they wait, instead
+    // of sending them when they are first switched on in the middle of a fight. Room for a crowded fight's fallen,
+    // so that a crowd falling does not grow it; the ones switched off since the backend last looked are kept apart
+    // (up to a room, past which it looks at them all), so that it need not look at every one each time a shot lands.
+    private const int NewlySwitchedOffRoom = 256;
+    private readonly HashSet<MeshRenderer> _switchedOff = new(1024);
+    private readonly List<MeshRenderer> _newlySwitchedOff = new(NewlySwitchedOffRoom);
 
     // Storage of destroyed particle systems, by length: effects come and go all fight long.
     private readonly Dictionary<int, ParticleStore> _particleStores = new();
@@ -41,8 +45,17 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The mesh renderers switched off (themselves or their object) and not destroyed.</summary>
     internal HashSet<MeshRenderer> SwitchedOffMeshRenderers => _switchedOff;
 
-    /// <summary>Moves on whenever a mesh renderer is switched off, so that a backend can tell when to look again.</summary>
-    internal int SwitchedOffVersion { get; private set; }
+    /// <summary>Those switched off since <see cref="ClearNewlySwitchedOff"/>; some may since have been destroyed or switched on again.</summary>
+    internal List<MeshRenderer> NewlySwitchedOff => _newlySwitchedOff;
+
+    /// <summary>Whether more were switched off since then than <see cref="NewlySwitchedOff"/> has room for: look at them all.</summary>
+    internal bool NewlySwitchedOffOverflowed { get; private set; }
+
+    internal void ClearNewlySwitchedOff()
+    {
+        _newlySwitchedOff.Clear();
+        NewlySwitchedOffOverflowed = false;
+    }
 
     /// <summary>The first enabled light, or null.</summary>
     public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
@@ -166,7 +179,14 @@ public sealed class RenderWorld : EngineSystem
                 RemoveSlotted(_meshRenderers, m);
                 if (!m.IsDestroyed && _switchedOff.Add(m))
                 {
-                    SwitchedOffVersion++;
+                    if (_newlySwitchedOff.Count < NewlySwitchedOffRoom)
+                    {
+                        _newlySwitchedOff.Add(m);
+                    }
+                    else
+                    {
+                        NewlySwitchedOffOverflowed = true;
+                    }
                 }
 
                 break;

@@ -47,7 +47,7 @@ public sealed class RenderWorldTests : IDisposable
         var renderer = unit.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.CreatePrimitive(PrimitiveType.Box);
         _t.Frame();
-        var version = world.SwitchedOffVersion;
+        world.ClearNewlySwitchedOff();
         Assert.DoesNotContain(renderer, world.SwitchedOffMeshRenderers);
 
         switch (how)
@@ -77,8 +77,41 @@ public sealed class RenderWorldTests : IDisposable
 
         _t.Frame();
         Assert.Equal(known, world.SwitchedOffMeshRenderers.Contains(renderer));
-        Assert.NotEqual(version, world.SwitchedOffVersion);
+        Assert.Equal(new[] { renderer }, world.NewlySwitchedOff);
         Assert.Equal(how == "switched on again", world.MeshRenderers.Contains(renderer));
+    }
+
+    [Fact]
+    public void A_crowd_switched_off_at_once_is_known_without_allocating_and_past_the_room_kept_says_so()
+    {
+        // A crowd falling at once: nothing grows, and the backend is told to look at all of them rather than at a
+        // list cut short.
+        var world = RenderWorld.Of(_t.Loop);
+        var crowd = Enumerable.Range(0, 300).Select(i => new SceneObject($"Unit{i}").AddComponent<MeshRenderer>()).ToArray();
+        _t.Frame();
+        world.ClearNewlySwitchedOff();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            crowd[i].SceneObject.SetActive(false);
+        }
+
+        var listed = world.NewlySwitchedOff.Count;
+        var overflowed = world.NewlySwitchedOffOverflowed;
+        for (var i = 200; i < crowd.Length; i++)
+        {
+            crowd[i].SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((200, false), (listed, overflowed));
+        Assert.Equal(crowd.Take(world.NewlySwitchedOff.Count), world.NewlySwitchedOff);
+        Assert.True(world.NewlySwitchedOffOverflowed);
+        Assert.All(crowd, r => Assert.Contains(r, world.SwitchedOffMeshRenderers));
+        world.ClearNewlySwitchedOff();
+        Assert.False(world.NewlySwitchedOffOverflowed);
+        Assert.Empty(world.NewlySwitchedOff);
     }
 
     [Fact]
