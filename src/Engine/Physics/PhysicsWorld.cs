@@ -25,8 +25,9 @@ public sealed class PhysicsWorld : EngineSystem
     private int[] _firstColumn = Array.Empty<int>();
     private int[] _firstRow = Array.Empty<int>();
     // Room for the overlaps of a crowded fight (every fighter's reach and its projectiles' against the units about
-    // them), so that a fight's overlaps coming together at once do not grow these in the middle of it.
-    private const int PairRoom = 256;
+    // them; a fight with three hundred summoned units had over five hundred at once), so that a fight's overlaps
+    // coming together do not grow these in the middle of it.
+    private const int PairRoom = 1024;
     private long[] _pairKeys = new long[PairRoom];
     private ColliderPair[] _pairs = new ColliderPair[PairRoom];
     private int _pairCount;
