@@ -46,11 +46,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     // Groups wait here for the next key first seen: a fight shows new ones all along (a figure coming near enough
     // for its more detailed version, a kind's first shot, a summoned kind), which then take one of these instead
-    // of allocating. Made up front, made again all together by a frame that finds none left (one that shows many
-    // new keys at once, as a level being built does), and taken back at a sweep with their list's room and placed
-    // run kept (the run's chunks handed back).
+    // of allocating. Made up front; made full again by a frame that shows many new keys at once, as a level being
+    // built does (and allocates plenty anyway), so that the fight after it finds them there, or by one that finds
+    // none left; taken back at a sweep with their list's room and placed run kept (the run's chunks handed back).
     private const int SpareGroupsMade = 48;
     private const int SpareGroupsKept = 96;
+    private const int NewKeysOfABuild = 8;
+    private int _groupsTaken;
     private readonly Stack<InstanceGroup> _spareGroups = new(SpareGroupsKept);
     private readonly List<Matrix4x4> _glTransforms = new();
     // Room for a crowd of several hundred copies from the start, so that a growing fight does not regrow it.
@@ -281,6 +283,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             group = _spareGroups.Pop();
+            _groupsTaken++;
             _groups.Add(key, group);
         }
 
@@ -348,6 +351,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _groupOrder.Clear();
         _jobs.Clear();
+        if (_groupsTaken >= NewKeysOfABuild)
+        {
+            MakeSpareGroups();
+        }
+
+        _groupsTaken = 0;
         _frame++;
         if (_frame % GroupFramesKept == 0)
         {
