@@ -228,17 +228,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var chunks = _cache.Get(mesh);
-        var material = renderer.Material;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibConvert.ToRaylib(material.Color);
-        var textured = material.Texture is not null;
-        map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
-        if (_shader.IsLit)
-        {
-            _material.Shader = textured ? _shader.Textured : _shader.Plain;
-            _shader.SetSurface(textured, material.Emission, material.Unlit);
-        }
-
+        UseSurface(renderer.Material, instanced: false);
         var transform = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
         for (var i = 0; i < chunks.Length; i++)
         {
@@ -383,15 +373,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawPlaced(InstanceGroup group)
+    // Every draw shares one raylib material: point it at this surface's colour and texture, and pick the shader
+    // variant (placed copies draw with the plain lit one, their vertices being in the world already).
+    private void UseSurface(Rendering.Material material, bool instanced)
     {
-        var material = group.First!.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
         var textured = material.Texture is not null;
         map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
-        _material.Shader = textured ? _shader.Textured : _shader.Plain;
-        _shader.SetSurface(textured, material.Emission, material.Unlit);
+        if (instanced)
+        {
+            _material.Shader = textured ? _shader.TexturedInstanced : _shader.PlainInstanced;
+            _shader.SetInstancedSurface(textured, material.Emission, material.Unlit);
+        }
+        else if (_shader.IsLit)
+        {
+            _material.Shader = textured ? _shader.Textured : _shader.Plain;
+            _shader.SetSurface(textured, material.Emission, material.Unlit);
+        }
+    }
+
+    private void DrawPlaced(InstanceGroup group)
+    {
+        UseSurface(group.First!.Material, instanced: false);
         var drawCalls = DrawCalls;
         Triangles += group.Run!.Draw(_jobs, _material, ref drawCalls);
         DrawCalls = drawCalls;
@@ -407,13 +411,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         var transforms = CollectionsMarshal.AsSpan(_glTransforms);
         var chunks = _cache.Get(mesh);
-        var material = first.Material;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibConvert.ToRaylib(material.Color);
-        var textured = material.Texture is not null;
-        map->Texture = material.Texture is { } texture ? _cache.Get(texture) : _white;
-        _material.Shader = textured ? _shader.TexturedInstanced : _shader.PlainInstanced;
-        _shader.SetInstancedSurface(textured, material.Emission, material.Unlit);
+        UseSurface(first.Material, instanced: true);
         fixed (Matrix4x4* matrices = transforms)
         {
             for (var i = 0; i < chunks.Length; i++)

@@ -67,12 +67,7 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Particle storage of this length, reused when a destroyed system left one; its contents are stale.</summary>
     internal Particle[] RentParticles(int length)
     {
-        if (!_particleStores.TryGetValue(length, out var store))
-        {
-            store = new ParticleStore();
-            _particleStores.Add(length, store);
-        }
-
+        var store = StoreOf(length);
         if (store.Stored.TryPop(out var stored))
         {
             _storedParticleArrays--;
@@ -93,13 +88,7 @@ public sealed class RenderWorld : EngineSystem
             return;
         }
 
-        if (!_particleStores.TryGetValue(particles.Length, out var store))
-        {
-            store = new ParticleStore();
-            _particleStores.Add(particles.Length, store);
-        }
-
-        store.Stored.Push(particles);
+        StoreOf(particles.Length).Stored.Push(particles);
         _storedParticleArrays++;
     }
 
@@ -221,7 +210,14 @@ public sealed class RenderWorld : EngineSystem
         system.WorldSlot = -1;
     }
 
-    internal void Forget(MeshRenderer renderer) => _switchedOff.Remove(renderer);
+    /// <summary>A renderer destroyed while switched off is no longer waiting to be drawn.</summary>
+    internal void Forget(Renderer renderer)
+    {
+        if (renderer is MeshRenderer m)
+        {
+            _switchedOff.Remove(m);
+        }
+    }
 
     // Lights keep their order: the first enabled one lights the scene.
     internal void Add(Light light)
@@ -269,6 +265,17 @@ public sealed class RenderWorld : EngineSystem
         Component c when !c.IsDestroyed => ScreenRectOf(c.SceneObject),
         _ => null,
     };
+
+    private ParticleStore StoreOf(int length)
+    {
+        if (!_particleStores.TryGetValue(length, out var store))
+        {
+            store = new ParticleStore();
+            _particleStores.Add(length, store);
+        }
+
+        return store;
+    }
 
     private sealed class ParticleStore
     {

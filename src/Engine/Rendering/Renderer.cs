@@ -54,11 +54,7 @@ public abstract class Renderer : Component
 
     protected override void OnDestroy()
     {
-        if (this is MeshRenderer m)
-        {
-            _switchedOffIn?.Forget(m);
-        }
-
+        _switchedOffIn?.Forget(this);
         _switchedOffIn = null;
     }
 }
