@@ -7,50 +7,70 @@ namespace Quarlex.Engine.RaylibBackend;
 /// <summary>
 /// The scene's surface shaders: wrapped sun light (a soft terminator), a sky/ground hemispheric ambient, a
 /// faint rim, and a gentle distance haze towards the background. Light is worked out per vertex: under a
-/// software renderer the fragment stage is what a frame pays for, and soft light loses nothing by it. Two
-/// variants, with and without a texture, since sampling costs even when the texture is plain white, each also
-/// in an instanced form that takes the model matrix from a per-instance attribute, so that many copies of one
-/// mesh go in one draw. Falls back to raylib's own unlit shader when the driver cannot compile them.
+/// software renderer the fragment stage is what a frame pays for, and soft light loses nothing by it. The vertex
+/// also folds light, colour and haze into what the pixel needs (a plain surface one colour, a textured one what
+/// multiplies and what adds to the texel), since a software renderer sets up and steps every value passed on for
+/// every triangle and pixel. Two variants, with and without a texture, since sampling costs even when the texture
+/// is plain white; each also in a form for copies placed on the CPU (their vertices already in the world) and in
+/// an instanced form that takes the model matrix from a per-instance attribute, so that many copies of one mesh
+/// go in one draw. Falls back to raylib's own unlit shader when the driver cannot compile them.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // The light every vertex gets, shared by both vertex shaders so that a figure drawn on its own and one drawn
-    // among its instanced copies look the same.
+    // The light every vertex gets, shared by all the vertex shaders so that a figure drawn on its own and one drawn
+    // among its copies look the same.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float hazeDensity;
+        uniform vec3 hazeColor;
         uniform float emission;
         uniform float unlit;
+        uniform vec4 colDiffuse;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out vec3 fragHaze;
+        #else
         out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragHaze;
+        #endif
         void shade(vec3 position, vec3 n)
         {
-            vec3 toEye = normalize(viewPosition - position);
+            vec3 toEye = viewPosition - position;
+            float distance = length(toEye);
+            toEye /= max(distance, 1e-6);
             float wrapped = clamp((dot(n, -lightDirection) + 0.3) / 1.3, 0.0, 1.0);
             vec3 sky = ambientColor * 0.95;
             vec3 ground = ambientColor * vec3(0.5, 0.47, 0.45);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.15;
             vec3 light = mix(ground, sky, n.y * 0.5 + 0.5) + lightColor * (wrapped * 0.68) + sky * rim;
-            float d = length(viewPosition - position) * hazeDensity;
-            fragLight = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
-            fragHaze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
+            float d = distance * hazeDensity;
+            vec3 lit = unlit > 0.5 ? vec3(1.0) : mix(light, vec3(1.0), emission);
+            float haze = unlit > 0.5 ? 0.0 : min(1.0 - exp(-d * d), 0.6);
+            vec4 base = colDiffuse * vertexColor;
+            #ifdef TEXTURED
+            fragTint = vec4(base.rgb * lit * (1.0 - haze), base.a);
+            fragHaze = hazeColor * haze;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            #else
+            fragColor = vec4(base.rgb * lit * (1.0 - haze) + hazeColor * haze, base.a);
+            #endif
         }
         """;
 
-    private const string VertexSource = """
-        #version 330
+    private const string Inputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+
+        """;
+
+    private const string VertexSource = Inputs + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
 
@@ -63,15 +83,19 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Placed copies come in world space with their normals turned (not normalized), drawn with an identity model.
+    private const string PlacedVertexSource = Inputs + Lighting + """
+
+        void main()
+        {
+            shade(vertexPosition, normalize(vertexNormal));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // The model matrix comes per instance and the view-projection as "mvp".
-    private const string InstancedVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    private const string InstancedVertexSource = Inputs + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
 
         """ + Lighting + """
 
@@ -85,54 +109,51 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string PlainFragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragHaze;
-        uniform vec4 colDiffuse;
-        uniform vec3 hazeColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb * fragLight, hazeColor, fragHaze), base.a);
+            finalColor = fragColor;
         }
         """;
 
     private const string TexturedFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragHaze;
+        in vec4 fragTint;
+        in vec3 fragHaze;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 hazeColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(base.rgb * fragLight, hazeColor, fragHaze), base.a);
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragTint.rgb + fragHaze, texel.a * fragTint.a);
         }
         """;
 
     private readonly Variant? _plain;
     private readonly Variant? _textured;
+    private readonly Variant? _plainPlaced;
+    private readonly Variant? _texturedPlaced;
     private readonly Variant? _plainInstanced;
     private readonly Variant? _texturedInstanced;
+    private Variant[]? _loaded;
 
     public LitShader()
     {
-        _plain = Variant.Load(VertexSource, PlainFragmentSource, false);
-        _textured = _plain is null ? null : Variant.Load(VertexSource, TexturedFragmentSource, false);
+        _plain = Load(VertexSource, false, false);
+        _textured = _plain is null ? null : Load(VertexSource, true, false);
         if (_plain is null || _textured is null)
         {
             Log.Warning("[Rendering] the lit shaders did not compile; the scene is drawn unlit");
             return;
         }
 
-        _plainInstanced = Variant.Load(InstancedVertexSource, PlainFragmentSource, true);
-        _texturedInstanced = _plainInstanced is null ? null : Variant.Load(InstancedVertexSource, TexturedFragmentSource, true);
+        // Without their own form, placed copies draw with the single one: their model matrix is the identity.
+        _plainPlaced = Load(PlacedVertexSource, false, false) ?? _plain;
+        _texturedPlaced = Load(PlacedVertexSource, true, false) ?? _textured;
+        _plainInstanced = Load(InstancedVertexSource, false, true);
+        _texturedInstanced = _plainInstanced is null ? null : Load(InstancedVertexSource, true, true);
         if (_plainInstanced is null || _texturedInstanced is null)
         {
             Log.Warning("[Rendering] the instanced shaders did not compile; copies of a mesh are drawn one by one");
@@ -147,29 +168,44 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Textured => _textured?.Shader ?? default;
 
+    public Shader PlainPlaced => _plainPlaced?.Shader ?? default;
+
+    public Shader TexturedPlaced => _texturedPlaced?.Shader ?? default;
+
     public Shader PlainInstanced => _plainInstanced?.Shader ?? default;
 
     public Shader TexturedInstanced => _texturedInstanced?.Shader ?? default;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor, Vector3 viewPosition, Vector3 hazeColor, float hazeDensity)
     {
-        _plain?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
-        _textured?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
-        _plainInstanced?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
-        _texturedInstanced?.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+        foreach (var variant in Distinct())
+        {
+            variant.SetScene(lightDirection, lightColor, ambientColor, viewPosition, hazeColor, hazeDensity);
+        }
     }
 
     public void SetSurface(bool textured, float emission, bool unlit) => (textured ? _textured : _plain)?.SetSurface(emission, unlit);
+
+    public void SetPlacedSurface(bool textured, float emission, bool unlit) => (textured ? _texturedPlaced : _plainPlaced)?.SetSurface(emission, unlit);
 
     public void SetInstancedSurface(bool textured, float emission, bool unlit) => (textured ? _texturedInstanced : _plainInstanced)?.SetSurface(emission, unlit);
 
     public void Dispose()
     {
-        _plain?.Dispose();
-        _textured?.Dispose();
-        _plainInstanced?.Dispose();
-        _texturedInstanced?.Dispose();
+        foreach (var variant in Distinct())
+        {
+            variant.Dispose();
+        }
     }
+
+    // Each compiled program once: the placed forms may be the single ones standing in.
+    private Variant[] Distinct() => _loaded ??= new[] { _plain, _textured, _plainPlaced, _texturedPlaced, _plainInstanced, _texturedInstanced }
+        .OfType<Variant>()
+        .Distinct()
+        .ToArray();
+
+    private static Variant? Load(string vertex, bool textured, bool instanced) =>
+        Variant.Load("#version 330\n" + (textured ? "#define TEXTURED\n" : "") + vertex, textured ? TexturedFragmentSource : PlainFragmentSource, instanced);
 
     private sealed class Variant : IDisposable
     {

@@ -228,7 +228,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var chunks = _cache.Get(mesh);
-        UseSurface(renderer.Material, instanced: false);
+        UseSurface(renderer.Material);
         var transform = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
         for (var i = 0; i < chunks.Length; i++)
         {
@@ -374,8 +374,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     // Every draw shares one raylib material: point it at this surface's colour and texture, and pick the shader
-    // variant (placed copies draw with the plain lit one, their vertices being in the world already).
-    private void UseSurface(Rendering.Material material, bool instanced)
+    // variant (placed copies have their own, their vertices being in the world already).
+    private void UseSurface(Rendering.Material material, bool instanced = false, bool placed = false)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
@@ -386,6 +386,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _material.Shader = textured ? _shader.TexturedInstanced : _shader.PlainInstanced;
             _shader.SetInstancedSurface(textured, material.Emission, material.Unlit);
         }
+        else if (placed && _shader.IsLit)
+        {
+            _material.Shader = textured ? _shader.TexturedPlaced : _shader.PlainPlaced;
+            _shader.SetPlacedSurface(textured, material.Emission, material.Unlit);
+        }
         else if (_shader.IsLit)
         {
             _material.Shader = textured ? _shader.Textured : _shader.Plain;
@@ -395,7 +400,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawPlaced(InstanceGroup group)
     {
-        UseSurface(group.First!.Material, instanced: false);
+        UseSurface(group.First!.Material, placed: true);
         var drawCalls = DrawCalls;
         Triangles += group.Run!.Draw(_jobs, _material, ref drawCalls);
         DrawCalls = drawCalls;
