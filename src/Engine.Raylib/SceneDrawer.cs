@@ -24,6 +24,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // Fewer copies than this are drawn one by one: instancing only pays once it saves a few draws.
     private const int MinInstances = 2;
 
+    // About a third of a crowded frame's scene, or a fight's whole board.
+    private const int FlushEveryTriangles = 10_000;
+    private int _flushedAt;
+
     private readonly GpuCache _cache;
     private readonly LitShader _shader;
     private readonly RTexture _white;
@@ -92,6 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        _flushedAt = 0;
         _eye = view.Eye;
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
@@ -288,6 +293,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         group.Transforms.Add(r.Transform.LocalToWorld);
     }
 
+    // A software rasterizer starts on what it was sent only once flushed: every so many triangles its threads take
+    // the draws so far while this thread sets up the rest, instead of all of it waiting for the frame's end. Fewer
+    // flushes leave it idle longer; many more cost each a load and store of the frame's tiles.
+    private void FlushNowAndThen()
+    {
+        if (Triangles - _flushedAt >= FlushEveryTriangles)
+        {
+            GlFlush.Now();
+            _flushedAt = Triangles;
+        }
+    }
+
     private void MakeSpareGroups()
     {
         while (_spareGroups.Count < SpareGroupsMade)
@@ -337,6 +354,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             transforms.Clear();
             group.First = null;
             group.Mesh = null;
+            FlushNowAndThen();
         }
 
         _groupOrder.Clear();
