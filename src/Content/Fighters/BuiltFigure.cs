@@ -8,13 +8,14 @@ namespace Quarlex.Content.Fighters;
 /// carry a version cut half as finely, drawn while the figure shows smaller than <see cref="LowDetailBelow"/>
 /// pixels across: at that size the finer roundness is lost in a few pixels anyway. Under <see cref="TinyBelow"/>
 /// a third version cuts the small parts (eyes, hands, thin limbs) to four segments and their balls to eight faces,
-/// which a few pixels cannot show.
+/// which a few pixels cannot show. Sizes are of the figure's bounding sphere, which its weapon and shield make
+/// about twice its height: a summoned unit in a crowd at 540 x 960 spans 40 to 110 pixels by it, 20 to 45 tall.
 /// </summary>
 internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 PartPivot, float Height)
 {
     public const float LowDetailBelow = 160f;
     public const float LowDetail = 0.5f;
-    public const float TinyBelow = 60f;
+    public const float TinyBelow = 110f;
     public const float Tiny = 0.25f;
 
     public static BuiltFigure Build(FigureDesign design, int level)
@@ -47,7 +48,7 @@ internal sealed record BuiltFigure(Mesh Body, Mesh Head, Mesh? Part, Vector3 Par
             FacingCopies.PlanesOf(part);
         }
 
-                var top = body.Bounds.IsValid ? body.Bounds.Max.Y : 1f;
+        var top = body.Bounds.IsValid ? body.Bounds.Max.Y : 1f;
         if (part is not null && part.Bounds.IsValid)
         {
             top = MathF.Max(top, part.Bounds.Max.Y + kit.PartPivot.Y);
