@@ -45,14 +45,8 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         // A mesh's versions go up together and stay while any of them is used, so that a figure shrinking or
         // growing on screen in the middle of a fight finds the other ones there instead of uploading (and
-        // allocating) then. Simpler versions form a chain without loops, so the walk up to its top ends.
-        var top = mesh;
-        while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
-        {
-            top = detailed;
-        }
-
-        for (var version = top; version is not null; version = version.LowDetail)
+        // allocating) then.
+        for (var version = mesh.MostDetailedVersion; version is not null; version = version.LowDetail)
         {
             if (!ReferenceEquals(version, mesh))
             {

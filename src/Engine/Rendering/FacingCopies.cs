@@ -102,13 +102,7 @@ public static class FacingCopies
     public static Vector4[] PlanesOf(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        var top = mesh;
-        while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
-        {
-            top = detailed;
-        }
-
-        for (var version = top; version is not null; version = version.LowDetail)
+        for (var version = mesh.MostDetailedVersion; version is not null; version = version.LowDetail)
         {
             _ = version.TrianglePlanes;
         }

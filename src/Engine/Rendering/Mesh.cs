@@ -43,6 +43,25 @@ public sealed class Mesh
     /// <summary>The mesh whose simpler version this is (the last one given it), or null.</summary>
     public Mesh? DetailedVersion { get; private set; }
 
+    /// <summary>
+    /// The most detailed version in this mesh's chain of versions (itself when it is no other's simpler version):
+    /// walk <see cref="LowDetail"/> down from it to reach every version. Simpler versions form a chain without
+    /// loops, so the walk up ends.
+    /// </summary>
+    public Mesh MostDetailedVersion
+    {
+        get
+        {
+            var top = this;
+            while (top.DetailedVersion is { } detailed && ReferenceEquals(detailed.LowDetail, top))
+            {
+                top = detailed;
+            }
+
+            return top;
+        }
+    }
+
     /// <summary>Pixels across on screen (of its bounding sphere) under which <see cref="LowDetail"/> is drawn.</summary>
     public float LowDetailBelow { get; private set; }
 

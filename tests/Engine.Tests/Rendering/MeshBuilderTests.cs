@@ -142,6 +142,8 @@ public sealed class MeshBuilderTests
         var smallest = Mesh.CreatePrimitive(PrimitiveType.Sphere, 4);
         full.SetLowDetail(simpler, 100f);
         simpler.SetLowDetail(smallest, 40f);
+        Assert.Same(full, smallest.MostDetailedVersion);
+        Assert.Same(simplest, simplest.MostDetailedVersion);
         Assert.Throws<ArgumentException>(() => smallest.SetLowDetail(full, 10f));
         Assert.Null(smallest.LowDetail);
         full.SetLowDetail(null, 100f);
