@@ -247,12 +247,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         foreach (var group in _groups.Values)
         {
-            group.Run?.Dispose();
+            group.Run.Dispose();
         }
 
         foreach (var group in _spareGroups)
         {
-            group.Run?.Dispose();
+            group.Run.Dispose();
         }
 
         _groups.Clear();
@@ -309,7 +309,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         while (_spareGroups.Count < SpareGroupsMade)
         {
-            _spareGroups.Push(new InstanceGroup { Run = new PlacedRun() });
+            _spareGroups.Push(new InstanceGroup());
         }
     }
 
@@ -324,8 +324,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             group.Placed = PlaceCopies && group.Transforms.Count >= MinInstances && PlacedRun.Fits(group.Mesh!);
             if (group.Placed)
             {
-                group.Run ??= new PlacedRun();
-
                 // Placed copies never go through the cache, but a copy of the figure drawn on its own (the others
                 // fallen, or tinted by a hit) does: the mesh goes up now, with its versions, rather than then.
                 _ = _cache.Get(group.Mesh!);
@@ -380,7 +378,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             {
                 var idle = _groups[key];
                 _groups.Remove(key);
-                idle.Run?.Release();
+                idle.Run.Release();
                 if (_spareGroups.Count < SpareGroupsKept)
                 {
                     _spareGroups.Push(idle);
@@ -420,7 +418,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         UseSurface(group.First!.Material, placed: true);
         var drawCalls = DrawCalls;
-        Triangles += group.Run!.Draw(_jobs, _material, ref drawCalls);
+        Triangles += group.Run.Draw(_jobs, _material, ref drawCalls);
         DrawCalls = drawCalls;
     }
 
@@ -480,7 +478,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public MeshRenderer? First;
         public Rendering.Mesh? Mesh;
         public int LastFrame;
-        public PlacedRun? Run;
+        public readonly PlacedRun Run = new();
         public bool Placed;
 
         // Room for as many copies as a fight usually shows of one figure, the first ones seen then adding none.

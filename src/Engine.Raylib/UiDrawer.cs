@@ -39,12 +39,6 @@ internal sealed unsafe class UiDrawer : IDisposable
     {
         _cache = cache;
         _disc = Disc();
-        if (_disc.Id != 0)
-        {
-            // Plain rectangles sample the disc's solid middle, so they batch with the rounded ones.
-            Raylib.SetShapesTexture(_disc, new Rectangle((DiscSize / 2) - 1, (DiscSize / 2) - 1, 2, 2));
-        }
-
         _gpu = new UiGpuBatch(_batch);
         _batch.Full = Send;
     }
@@ -54,7 +48,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         _gpu.Dispose();
         if (_disc.Id != 0)
         {
-            Raylib.SetShapesTexture(new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
             Raylib.UnloadTexture(_disc);
         }
     }
@@ -181,7 +174,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         if (!rounded || _disc.Id == 0)
         {
-            // The shapes texture's solid middle, as raylib's own rectangles would sample it.
+            // The disc's solid middle, so that plain rectangles batch with the rounded ones.
             if (_disc.Id != 0)
             {
                 const float lo = ((DiscSize / 2) - 1) / (float)DiscSize;
