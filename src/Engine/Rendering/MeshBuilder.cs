@@ -24,7 +24,8 @@ public sealed class MeshBuilder
     /// <summary>
     /// How finely round parts of automatic roundness are cut: 1 as described at <see cref="Add(PrimitiveType, Matrix4x4, Color, int)"/>,
     /// less for a version seen only small (half: a body 6 segments, and no round part below 6, since fewer turn a
-    /// ball into a visible diamond even a dozen pixels across). Parts given their segments keep
+    /// ball into a visible diamond even a dozen pixels across; below half, small parts go down to 4 and their
+    /// balls to eight faces, for figures a few dozen pixels across). Parts given their segments keep
     /// those that shape them (<see cref="ScaledSegments"/>).
     /// </summary>
     public float Detail { get; set; } = 1f;
