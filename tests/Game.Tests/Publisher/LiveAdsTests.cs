@@ -1,4 +1,5 @@
 using Pomble;
+using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Ads;
@@ -165,10 +166,12 @@ public sealed class LiveAdsTests
             Assert.Equal(before, Healths(host));
             Assert.True(battle.IsInFight);
             Assert.False(Application.IsFocused);
+            Assert.True(AudioListener.Pause);
 
             game.Tap(video.CloseButton);
             host.TickFrames(2);
             Assert.True(Application.IsFocused);
+            Assert.False(AudioListener.Pause);
             Assert.True(Time.TimeScale > 1f);
             host.AdvanceGameSeconds(2f);
             Assert.NotEqual(before, Healths(host));
