@@ -21,7 +21,7 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 /// when money runs out, a video offer with the count of fighters already taken for videos. The panel decides the
 /// state; the button only shows it. While a fighter is held the button slides off the bottom of the screen.
 /// </summary>
-public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler
+public sealed class BuyButton : ButtonBase, IPointerExitHandler
 {
     public const float AnimationDuration = 0.3f;
     public const float HoldSeconds = 0.75f;
@@ -141,19 +141,20 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     public void RemoveRewardListener(Action action) => BuyForRewardButton.OnClick.RemoveListener(action);
 
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        StopRoutine(_appearCoroutine);
-        _appearCoroutine = StartRoutine(ShowInfoAfterHold());
-    }
-
     public void OnPointerExit(PointerEventData eventData) => CloseFighterInfo();
 
-    // A mouse button let go over the button leaves the pointer on it, so the release ends the hold as well; it is
+    // The hold begins where a touch lands, which with a mouse is the press, not the pointer coming to rest over the
+    // button; a mouse button let go over the button leaves the pointer on it, so the release ends the hold. Both are
     // read from the pointer itself because the press may have gone to the video offer laid over the button.
     protected override void Update()
     {
-        if ((_appearCoroutine is not null || _window is not null) && RawInput.Current.PointerReleasedThisFrame)
+        var input = RawInput.Current;
+        if (input.PointerPressedThisFrame && IsPressedOnThis())
+        {
+            StopRoutine(_appearCoroutine);
+            _appearCoroutine = StartRoutine(ShowInfoAfterHold());
+        }
+        else if ((_appearCoroutine is not null || _window is not null) && input.PointerReleasedThisFrame)
         {
             CloseFighterInfo();
         }
@@ -170,6 +171,9 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
         Tweening.Kill(BuyForRewardCanvasGroup);
         CloseFighterInfo();
     }
+
+    private bool IsPressedOnThis() =>
+        UiSystem.Current.Pointer.RawPressTarget is { } pressed && pressed.Transform.IsChildOf(Transform);
 
     private IEnumerator RecordDefaultPosition()
     {
