@@ -140,7 +140,7 @@ public sealed class RaylibRenderer : IRenderer
             LastScreenshotError = error;
         }
 
-        Raylib.EndDrawing();
+        RaylibWindow.EndFrame(loop.Window as RaylibWindow);
     }
 
     public void Dispose()

@@ -12,10 +12,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
 {
     private bool _open;
     private int _targetFrameRate = -1;
+    private double _frameStart;
+    private float _lastFrameSeconds;
 
     private RaylibWindow(int threadId)
     {
         ThreadId = threadId;
+        _frameStart = Raylib.GetTime();
         Refresh();
     }
 
@@ -140,20 +143,45 @@ public sealed class RaylibWindow : IWindow, IDisposable
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     /// <summary>Real seconds the last frame took, waiting for the frame rate included.</summary>
-    public float LastFrameSeconds => Raylib.GetFrameTime();
+    public float LastFrameSeconds => _lastFrameSeconds;
 
     /// <summary>Frames per second the window paces itself to (vertical sync stays off); 0 or less runs unpaced.</summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
-        set
+        set => _targetFrameRate = value;
+    }
+
+    /// <summary>
+    /// Ends a drawn frame as raylib's EndDrawing does (the batch drawn, the buffers swapped, the frame paced, input
+    /// gathered) but for its screen capture: EndDrawing saves "screenshotNNN.png" into the folder the program was
+    /// started from whenever F12 is pressed, and records a GIF there on Ctrl+F12, for every player, while the game
+    /// writes nothing outside its data folder. F12 is then an ordinary key. Without a window to pace, the frame
+    /// ends unpaced.
+    /// </summary>
+    public static void EndFrame(RaylibWindow? window)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        window?.Pace();
+        Raylib.PollInputEvents();
+    }
+
+    private void Pace()
+    {
+        var now = Raylib.GetTime();
+        if (_targetFrameRate > 0)
         {
-            if (value != _targetFrameRate)
+            var left = (1.0 / _targetFrameRate) - (now - _frameStart);
+            if (left > 0)
             {
-                _targetFrameRate = value;
-                Raylib.SetTargetFPS(Math.Max(0, value));
+                Raylib.WaitTime(left);
+                now = Raylib.GetTime();
             }
         }
+
+        _lastFrameSeconds = (float)(now - _frameStart);
+        _frameStart = now;
     }
 
     public void Refresh()

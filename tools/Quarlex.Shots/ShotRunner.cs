@@ -7,7 +7,9 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.UI;
 using Quarlex.Engine.Storage;
+using Quarlex.Platform.Mediation;
 using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
@@ -24,6 +26,7 @@ using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Localization;
 using Quarlex.Source.Scripts.Services.Purchase;
+using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
@@ -136,6 +139,7 @@ internal sealed class ShotRunner
             Moment.Win or Moment.WinPlain => (Strong, Weak),
             Moment.Fail => (Weak, Strong),
             Moment.Fight or Moment.Clash => (Even, Even),
+            Moment.BuyFull => (Full, Full),
             _ => (Board, Full),
         };
         Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel, dailyDue: moment == Moment.Daily);
@@ -210,10 +214,19 @@ internal sealed class ShotRunner
                 PombleSDK.Instance!.ShowInterstitialAd(nameof(AdPlacement.after_win));
                 Settle(0.8f);
                 break;
-            case Moment.Rewarded:
+            case Moment.Rewarded or Moment.RewardedGranted:
                 WaitFor(() => PombleSDK.Instance?.IsAdTypeReady(PombleAdType.RewardedVideo) == true, "a rewarded video loaded", 60 * 90, draw: false);
                 PombleSDK.Instance!.ShowRewardedAd(nameof(AdPlacement.get_character), null, null);
                 Settle(0.8f);
+                if (moment == Moment.RewardedGranted)
+                {
+                    WaitFor(() => Find<RewardedAdView>() is { HasGranted: true }, "the video's reward", 60 * 60);
+                    Settle(0.3f);
+                }
+
+                break;
+            case Moment.BuyHard or Moment.BuyVideo or Moment.BuyUsed or Moment.BuyFull:
+                ShowBuyState(moment);
                 break;
             case Moment.SaveFailure:
                 BreakTheStore();
@@ -325,6 +338,17 @@ internal sealed class ShotRunner
         WaitFor(() => factory.CellSelector is not null && !ReferenceEquals(factory.CellSelector, previous), "the level built again", 600);
         Service<ISaveLoadService>().SaveProgress();
         Service<IInputService>().EnablePlayerInput();
+    }
+
+    /// <summary>The buy cards as the wallet, the videos taken and the board leave them.</summary>
+    private void ShowBuyState(Moment moment)
+    {
+        var wallet = Service<IPersistentProgressService>().Progress.Wallet;
+        wallet.SetValue(moment == Moment.BuyHard ? 500ul : 0ul, true);
+        wallet.SetValue(moment == Moment.BuyFull ? 1000ul : 0ul, false);
+        Service<IIAPService>().RewardedFightersReceivedInCurrentState = moment == Moment.BuyUsed ? Service<IStaticDataService>().ForMaxRewardedFightersPerState() : 0;
+        Service<IWindowService>().MergeStatePanel!.UpdateBuyButtonsView();
+        Settle(1.5f);
     }
 
     private void OpenShop()

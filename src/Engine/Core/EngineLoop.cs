@@ -45,6 +45,7 @@ public sealed class EngineLoop : IDisposable
     private readonly List<EngineSystem>[] _phaseSystems;
     private readonly IInputDevice _inputDevice;
     private readonly List<Func<object, Rect?>> _screenRectResolvers = new();
+    private readonly HashSet<object> _focusHolders = new(ReferenceEqualityComparer.Instance);
     private long _nextObjectId;
     private bool _lastFocus = true;
     private bool _lastMinimized;
@@ -139,7 +140,14 @@ public sealed class EngineLoop : IDisposable
 
     public bool QuitRequested { get; set; }
 
-    public bool HasFocus => Window.IsFocused && !Window.IsMinimized;
+    public bool HasFocus => Window.IsFocused && !Window.IsMinimized && _focusHolders.Count == 0;
+
+    /// <summary>
+    /// Whether a screen of another program drawn inside the window (a full-screen ad) holds the focus, as it would
+    /// on a phone. The game then loses focus as when sent to the background, and its game time stands still,
+    /// whatever it sets its time scale to, as a phone's game stands still behind such a screen.
+    /// </summary>
+    public bool IsFocusTaken => _focusHolders.Count > 0;
 
     public bool IsInsideTick { get; private set; }
 
@@ -211,6 +219,11 @@ public sealed class EngineLoop : IDisposable
 
         return null;
     }
+
+    /// <summary>Takes the focus from the game for <paramref name="holder"/> until it gives it back; the game hears of it at the next frame's input.</summary>
+    public void TakeFocus(object holder) => _focusHolders.Add(holder);
+
+    public void ReturnFocus(object holder) => _focusHolders.Remove(holder);
 
     /// <summary>Template and scene builders run inside a construction: objects awake when it ends.</summary>
     public void BeginConstruction() => Lifecycle.BeginConstruction();
@@ -357,13 +370,13 @@ public sealed class EngineLoop : IDisposable
 
     private void AdvanceClock()
     {
-        Clock.Advance(_frameDelta);
+        Clock.Advance(_frameDelta, gameTimeRuns: !IsFocusTaken);
         RunFixedSteps();
     }
 
     private void RaiseFocusChanges()
     {
-        var focus = Window.IsFocused;
+        var focus = Window.IsFocused && !IsFocusTaken;
         if (focus != _lastFocus)
         {
             _lastFocus = focus;

@@ -43,7 +43,8 @@ public sealed class FrameClock
 
     internal double FixedAccumulator { get; set; }
 
-    internal void Advance(float realDelta)
+    /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds; game time stays where it is unless <paramref name="gameTimeRuns"/>.</summary>
+    internal void Advance(float realDelta, bool gameTimeRuns = true)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))
         {
@@ -54,7 +55,7 @@ public sealed class FrameClock
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
         RealtimeSinceStartup += realDelta;
-        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        DeltaTime = gameTimeRuns ? MathF.Min(realDelta, MaximumDeltaTime) * _timeScale : 0f;
         Time += DeltaTime;
     }
 }

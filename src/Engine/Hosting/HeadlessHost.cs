@@ -70,7 +70,7 @@ public sealed class HeadlessHost : IGameHost
         {
             if (frames++ >= maxFrames)
             {
-                throw new FrameBudgetExceededException($"Game time did not advance {seconds}s within {maxFrames} frames (time scale {Loop.Clock.TimeScale}).");
+                throw new FrameBudgetExceededException($"Game time did not advance {seconds}s within {maxFrames} frames (time scale {Loop.Clock.TimeScale}{(Loop.IsFocusTaken ? ", focus taken" : string.Empty)}).");
             }
 
             Loop.Tick(frameSeconds);

@@ -49,11 +49,13 @@ internal static class AdViews
         Ui.Label("Title", card, "Rewarded video", 64f, UiAlignment.MiddleCenter, Ink).RectTransform.Place(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(700f, 90f));
         var countdown = Ui.Label("Countdown", card, string.Empty, 56f, UiAlignment.MiddleCenter, Ink);
         countdown.RectTransform.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(720f, 120f));
-        Ui.Label("Hint", card, "Watch to the end for the reward.", 36f, UiAlignment.MiddleCenter, Ink).RectTransform.Place(UiAnchor.Center, new Vector2(0f, -70f), new Vector2(720f, 80f));
+        var hint = Ui.Label("Hint", card, RewardedAdView.WatchHint, 36f, UiAlignment.MiddleCenter, Ink);
+        hint.RectTransform.Place(UiAnchor.Center, new Vector2(0f, -70f), new Vector2(720f, 80f));
         var view = root.SceneObject.AddComponent<RewardedAdView>();
         view.Placement = placement;
         view.SecondsLeft = seconds;
         view.CountdownText = countdown;
+        view.HintText = hint;
         view.CloseButton = CloseButton(card, "Skip", out var label);
         view.CloseLabel = label;
         view.BodyButton = card.SceneObject.AddComponent<Button>();

@@ -5,11 +5,15 @@ using Quarlex.Engine.UI;
 namespace Quarlex.Platform.Mediation;
 
 /// <summary>
-/// A full-screen rewarded video: a countdown on unscaled time (the game is paused under it) that grants the reward
-/// only when it runs out. The close button skips the video before then, or closes it afterwards.
+/// A full-screen rewarded video: a countdown on unscaled time that grants the reward only when it runs out. The
+/// close button skips the video before then, or closes it afterwards. It holds the game's focus from the moment it
+/// shows until it closes, so the game stands still under it whatever its callbacks do.
 /// </summary>
 public sealed class RewardedAdView : Component
 {
+    public const string WatchHint = "Watch to the end for the reward.";
+    public const string GrantedHint = "You can close the video now.";
+
     private int _shownSeconds = -1;
 
     public Button CloseButton { get; internal set; } = null!;
@@ -20,6 +24,8 @@ public sealed class RewardedAdView : Component
     public Button BodyButton { get; internal set; } = null!;
 
     public Text CountdownText { get; internal set; } = null!;
+
+    public Text HintText { get; internal set; } = null!;
 
     public string Placement { get; internal set; } = string.Empty;
 
@@ -38,7 +44,10 @@ public sealed class RewardedAdView : Component
         CloseButton.OnClick.AddListener(Close);
         BodyButton.OnClick.AddListener(() => Clicked?.Invoke());
         ShowCountdown();
+        EngineLoop.Current.TakeFocus(this);
     }
+
+    protected override void OnDestroy() => EngineLoop.Current.ReturnFocus(this);
 
     protected override void Update()
     {
@@ -57,6 +66,7 @@ public sealed class RewardedAdView : Component
         SecondsLeft = 0f;
         HasGranted = true;
         CountdownText.Value = "Reward granted";
+        HintText.Value = GrantedHint;
         CloseLabel.Value = "Close";
         var granted = Granted;
         Granted = null;
@@ -77,6 +87,7 @@ public sealed class RewardedAdView : Component
 
     private void Close()
     {
+        EngineLoop.Current.ReturnFocus(this);
         Granted = null;
         var closed = Closed;
         Closed = null;

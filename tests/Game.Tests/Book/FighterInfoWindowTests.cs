@@ -9,6 +9,7 @@ using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
 
 namespace Quarlex.Game.Tests.Book;
@@ -113,6 +114,42 @@ public sealed class FighterInfoWindowTests
         Assert.Empty(InfoWindows(game));
     }
 
+    public static TheoryData<string, ulong, BuyButtonState> RestingCards => new()
+    {
+        { "a card with its price", 1000, BuyButtonState.SoftPurchase },
+        { "a card with its video offer, which takes the press", 0, BuyButtonState.Advertisement },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingCards))]
+    public void A_mouse_resting_on_a_buy_button_opens_nothing_and_a_press_held_there_opens_it(string card, ulong money, BuyButtonState state)
+    {
+        using var game = new BoardGame(arrange: p =>
+        {
+            Arrange(p, showInfo: true);
+            p.Wallet.MoneyCount = money;
+            p.Wallet.HardMoneyCount = 0;
+        });
+        var button = game.Session.Service<IWindowService>().MergeStatePanel!.BuyButtons[2];
+        game.Host.AdvanceGameSeconds(1.1f);
+        Assert.Equal(state, button.State);
+        var at = game.Host.PointOf(button);
+
+        game.Host.PointerMove(at.X, at.Y);
+        game.Host.AdvanceGameSeconds(2f);
+        Assert.True(InfoWindows(game).Length == 0, $"{card}: the card opened under a pointer at rest");
+
+        game.Host.PointerDown(at.X, at.Y);
+        game.Host.AdvanceGameSeconds(0.9f);
+        var info = Assert.Single(InfoWindows(game));
+        Assert.Equal(button.FighterId, info.Fighter!.ID);
+
+        ReleaseOn(game, button);
+        game.Host.AdvanceRealSeconds(ClipSeconds);
+        game.Host.AdvanceGameSeconds(2f);
+        Assert.Empty(InfoWindows(game));
+    }
+
     private static void Arrange(PlayerProgress p, bool showInfo)
     {
         BoardGame.EmptyPlayerGrid(p);
@@ -123,7 +160,7 @@ public sealed class FighterInfoWindowTests
         p.Wallet.MoneyCount = 0;
     }
 
-    private static Quarlex.Source.Scripts.UI.Windows.GameLoop.BuyButton HoldBuyButton(BoardGame game, int index)
+    private static BuyButton HoldBuyButton(BoardGame game, int index)
     {
         var button = game.Session.Service<IWindowService>().MergeStatePanel!.BuyButtons[index];
         game.Host.AdvanceGameSeconds(1.1f);

@@ -5,6 +5,7 @@ using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
+using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Tests.Kit;
 
 using EngineLocalization = Quarlex.Engine.Localization.Localization;
@@ -159,13 +160,15 @@ public sealed class ContentCheckTests : IDisposable
         Assert.All(summons, s => Assert.NotNull(_staticData.ForSummon(s.ID)));
     }
 
-    // The book and the info window print these; a missing text would show the raw term to the player.
+    // The book, the info window and the inactive buy cards print these; a missing text would show the raw term to the player.
     [Fact]
-    public void EveryFightersNameAndDescriptionAndTheLevelCaptionReadInEveryLanguage()
+    public void EveryFightersNameAndDescriptionTheLevelCaptionAndTheBuyCardsReasonsReadInEveryLanguage()
     {
         var terms = _fighters.SelectMany(f => new[] { f.DescriptionTokenName, f.Description })
             .Where(t => !string.IsNullOrEmpty(t))
             .Append(FighterSheet.LevelTranslationTokenName)
+            .Append(BuyButton.BoardFullTerm)
+            .Append(BuyButton.NeedCoinsTerm)
             .Distinct()
             .ToList();
         var manager = EngineLocalization.Manager;

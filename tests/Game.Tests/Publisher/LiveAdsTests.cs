@@ -1,4 +1,5 @@
 using Pomble;
+using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Ads;
@@ -13,6 +14,7 @@ using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.Services.Sound;
 using Quarlex.Source.Scripts.Services.TimeScale;
 using Quarlex.Source.Scripts.Battleground.Teams;
+using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Game.Tests.Kit;
@@ -52,6 +54,7 @@ public sealed class LiveAdsTests
             host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds * (watched ? 1.2f : 0.5f));
             Assert.Equal(watched, video.HasGranted);
             Assert.Equal(watched ? 1 : 0, game.Board.PlayerIds().Count(id => id != 0));
+            Assert.Equal(watched ? RewardedAdView.GrantedHint : RewardedAdView.WatchHint, video.HintText.Value);
 
             game.Tap(video.CloseButton);
             host.TickFrames(3);
@@ -87,9 +90,12 @@ public sealed class LiveAdsTests
             var interstitial = SceneObject.FindFirst<InterstitialAdView>();
             Assert.NotNull(interstitial);
             Assert.Equal(AdPlacement.after_win.ToString(), interstitial.Placement);
+            game.Board.Host.TickFrames(1);
+            Assert.False(Application.IsFocused);
             game.Tap(interstitial.CloseButton);
             game.Board.Host.TickFrames(2);
             Assert.True(interstitial.IsDestroyed);
+            Assert.True(Application.IsFocused);
 
             clock.Advance(TimeSpan.FromMinutes(2.5));
             game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.Interstitial), "the next interstitial is loaded");
@@ -129,6 +135,46 @@ public sealed class LiveAdsTests
             Assert.True(timeScale.IsGameInFastMode);
             Assert.False(timeScale.IsGamePaused);
             Assert.True(Time.TimeScale > 1f);
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    [Fact]
+    public void A_speed_video_asked_for_mid_fight_holds_every_fighter_still_until_it_is_closed_and_the_fight_goes_on_after_it()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        using (var game = new LevelGame(folder, Even))
+        {
+            var host = game.Board.Host;
+            var battle = game.Board.Session.Service<IBattleService>();
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.RewardedVideo), "a rewarded video is loaded");
+            game.Tap(game.Windows.MergeStatePanel!.StartFightButton);
+            game.Board.Session.WaitFor(() => battle.IsInFight, "the fight starts");
+            host.AdvanceGameSeconds(2f);
+            Assert.True(battle.PlayerTeam!.Health.CurrentValue < battle.PlayerTeam.Health.MaxValue, "the fighters trade blows before the video");
+
+            game.Tap(((GameLoopWindow)game.Windows.GameLoopWindow!).SpeedGameButton);
+            host.TickFrames(1);
+            var video = SceneObject.FindFirst<RewardedAdView>()!;
+            var before = Healths(host);
+
+            // The reward turns fast mode on and resumes the game while the video still waits for its close.
+            host.AdvanceRealSeconds(PublisherFolder.QuickAds.RewardedSeconds * 1.2f);
+            Assert.True(video.HasGranted);
+            host.AdvanceRealSeconds(3f);
+            Assert.Equal(before, Healths(host));
+            Assert.True(battle.IsInFight);
+            Assert.False(Application.IsFocused);
+            Assert.True(AudioListener.Pause);
+
+            game.Tap(video.CloseButton);
+            host.TickFrames(2);
+            Assert.True(Application.IsFocused);
+            Assert.False(AudioListener.Pause);
+            Assert.True(Time.TimeScale > 1f);
+            host.AdvanceGameSeconds(2f);
+            Assert.NotEqual(before, Healths(host));
         }
 
         PublisherFolder.Delete(folder);
@@ -204,6 +250,17 @@ public sealed class LiveAdsTests
     }
 
     private static void Strong(PlayerProgress p) => Strong(p, 2);
+
+    // Teams of equal strength: a fight long enough to stop in the middle of.
+    private static void Even(PlayerProgress p)
+    {
+        int[] even = [104, 205, 304, 0, 0, 204, 405, 0, 0, 0, 505, 604, 0, 0, 0];
+        p.CurrentLevelData = new LevelData { LevelNumber = 2, Location = LocationType.Moon, EnemyGridData = new GridData(true) { FighterIds = even.ToList() } };
+        p.PlayerGridData.FighterIds = even.ToList();
+    }
+
+    private static float[] Healths(HeadlessHost host) =>
+        host.FindAll(typeof(Fighter)).Cast<Fighter>().Select(f => f.Health.CurrentValue).ToArray();
 
     private static void Strong(PlayerProgress p, uint level)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarlex.Content.UI.EndLevel;
 using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
+using Quarlex.Engine.Localization;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Animations;
@@ -38,6 +39,11 @@ public static class MergeStatePanelTemplate
     public const float SideButtonSize = 148f;
     public const float LandscapeCardScale = 0.66f;
     public const float FightClickLength = 0.33f;
+
+    /// <summary>The card's "why not" pill, where the price shows on a card that can be pressed.</summary>
+    public static readonly Vector2 ReasonSize = new(236f, 70f);
+    public static readonly Vector2 ReasonOffset = new(0f, 26f);
+    public const float ReasonMinFontSize = 26f;
 
     /// <summary>A little smaller than drawn, so it sits beside the boards without crowding them.</summary>
     public const float OnlineRewardScale = 0.85f;
@@ -165,6 +171,19 @@ public static class MergeStatePanelTemplate
         UiKit.Inset(priceArea, new Vector2(70f, 2f), new Vector2(-14f, -2f));
         var priceText = HudKit.Label(priceArea, null, UiFontSizes.Badge, Color.White, UiPalette.Ink, "0");
 
+        var reason = Ui.Create("Reason", rim.RectTransform).Place(UiAnchor.Bottom, ReasonOffset, ReasonSize);
+        var reasonGroup = reason.SceneObject.AddComponent<CanvasGroup>();
+        reasonGroup.Alpha = 0f;
+        reasonGroup.BlocksRaycasts = false;
+        HudKit.Shape("Pill", reason, UiPalette.BadgeFace, ReasonSize.Y * 0.5f).RectTransform.Stretch();
+        var reasonArea = Ui.Create("ReasonArea", reason);
+        UiKit.Inset(reasonArea, new Vector2(12f, 2f), new Vector2(-12f, -2f));
+        var reasonText = HudKit.Label(reasonArea, null, UiFontSizes.Small, Color.White, UiPalette.Ink);
+        reasonText.BestFit = true;
+        reasonText.MaxSize = UiFontSizes.Small;
+        reasonText.MinSize = ReasonMinFontSize;
+        var reasonTerm = reasonText.SceneObject.AddComponent<Localize>();
+
         var offer = Ui.Image("BuyForRewardButton", rim.RectTransform, Color.Clear);
         offer.RectTransform.Stretch();
         offer.RaycastTarget = true;
@@ -201,6 +220,8 @@ public static class MergeStatePanelTemplate
         buy.FighterIcon = portrait;
         buy.SoftCoinIcon = coin.SceneObject;
         buy.HardCoinIcon = gem.SceneObject;
+        buy.ReasonCanvasGroup = reasonGroup;
+        buy.ReasonText = reasonTerm;
         return buy;
     }
 

@@ -1,3 +1,4 @@
+using EngineLocalization = Quarlex.Engine.Localization.Localization;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Source.Scripts.Services.Ads;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
@@ -13,19 +14,20 @@ public sealed class MergePanelBuyButtonTests
         AtLimit,
     }
 
-    public static TheoryData<string, bool, bool, bool, Counter, BuyButtonState> States => new()
+    public static TheoryData<string, bool, bool, bool, Counter, BuyButtonState, string?> States => new()
     {
-        { "a full grid, whatever the wallet holds", false, true, true, Counter.None, BuyButtonState.Inactive },
-        { "soft and hard money: soft wins", true, true, true, Counter.None, BuyButtonState.SoftPurchase },
-        { "soft money only", true, true, false, Counter.AtLimit, BuyButtonState.SoftPurchase },
-        { "hard money only", true, false, true, Counter.None, BuyButtonState.HardPurchase },
-        { "no money, videos left", true, false, false, Counter.BelowLimit, BuyButtonState.Advertisement },
-        { "no money, no videos left", true, false, false, Counter.AtLimit, BuyButtonState.Inactive },
+        { "a full grid, whatever the wallet holds", false, true, true, Counter.None, BuyButtonState.Inactive, BuyButton.BoardFullTerm },
+        { "a full grid with videos left", false, false, false, Counter.BelowLimit, BuyButtonState.Inactive, BuyButton.BoardFullTerm },
+        { "soft and hard money: soft wins", true, true, true, Counter.None, BuyButtonState.SoftPurchase, null },
+        { "soft money only", true, true, false, Counter.AtLimit, BuyButtonState.SoftPurchase, null },
+        { "hard money only", true, false, true, Counter.None, BuyButtonState.HardPurchase, null },
+        { "no money, videos left", true, false, false, Counter.BelowLimit, BuyButtonState.Advertisement, null },
+        { "no money, no videos left", true, false, false, Counter.AtLimit, BuyButtonState.Inactive, BuyButton.NeedCoinsTerm },
     };
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_buy_button_shows_the_one_state_the_panel_decides(string why, bool emptyCell, bool soft, bool hard, Counter counter, BuyButtonState expected)
+    public void Every_buy_button_shows_the_one_state_the_panel_decides_and_an_inactive_one_says_why(string why, bool emptyCell, bool soft, bool hard, Counter counter, BuyButtonState expected, string? reason)
     {
         using var rig = new MergePanelRig(r =>
         {
@@ -52,6 +54,12 @@ public sealed class MergePanelBuyButtonTests
             Assert.Equal(offerShown, button.BuyForRewardCanvasGroup.BlocksRaycasts);
             Assert.Equal(offerShown ? 1f : 0f, button.BuyForRewardCanvasGroup.Alpha);
             Assert.Equal(expected == BuyButtonState.Inactive ? BuyButton.DimmedIcon : Color.White, button.FighterIcon.Color);
+            Assert.Equal(reason, button.InactiveReason);
+            Assert.Equal(reason is null ? 0f : 1f, button.ReasonCanvasGroup!.Alpha);
+            if (reason is not null)
+            {
+                Assert.Equal(EngineLocalization.GetTranslation(reason), button.ReasonText!.LastText);
+            }
             if (purchasable)
             {
                 var inSoftMoney = expected == BuyButtonState.SoftPurchase;
@@ -64,9 +72,35 @@ public sealed class MergePanelBuyButtonTests
             if (counter != Counter.None && !purchasable)
             {
                 Assert.Equal($"{rig.Purchases.RewardedFightersReceivedInCurrentState}/{rig.MaxRewarded}", button.AdvView!.CounterText.Value);
-                Assert.Equal(counter == Counter.BelowLimit, button.AdvView.SceneObject.ActiveSelf);
+                var adViewShown = button.AdvView.SceneObject.ActiveSelf && button.BuyForRewardCanvasGroup.Alpha > 0f;
+                Assert.Equal(offerShown, adViewShown);
+                if (counter == Counter.AtLimit)
+                {
+                    Assert.False(button.AdvView.SceneObject.ActiveSelf);
+                }
             }
         }
+    }
+
+    [Fact]
+    public void A_board_that_fills_while_the_video_offer_shows_puts_its_reason_in_the_offer_s_place_and_a_tap_there_asks_for_no_video()
+    {
+        using var rig = new MergePanelRig();
+        rig.SettleFades();
+        var button = rig.Panel.BuyButtons[0];
+        Assert.Equal(BuyButtonState.Advertisement, button.State);
+
+        rig.Purchases.HasPlayerGridEmptyCell = false;
+        rig.Panel.UpdateBuyButtonsView();
+        rig.SettleFades();
+
+        Assert.Equal(BuyButtonState.Inactive, button.State);
+        Assert.Equal(BuyButton.BoardFullTerm, button.InactiveReason);
+        Assert.Equal(1f, button.ReasonCanvasGroup!.Alpha);
+        Assert.False(button.AdvView!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, button.BuyForRewardCanvasGroup.Alpha);
+        rig.Tap(button);
+        Assert.Empty(rig.Ads.Requests);
     }
 
     [Fact]
@@ -101,6 +135,7 @@ public sealed class MergePanelBuyButtonTests
         Assert.True(rig.Panel.IsRewardedBuyPending);
         Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(BuyButtonState.Inactive, b.State));
         Assert.All(rig.Panel.BuyButtons, b => Assert.Equal(BuyButton.DimmedIcon, b.FighterIcon.Color));
+        Assert.All(rig.Panel.BuyButtons, b => Assert.Null(b.InactiveReason));
         Assert.Empty(rig.Purchases.Calls);
 
         // A second tap while the video is pending finds the button inactive: it only refreshes and saves.

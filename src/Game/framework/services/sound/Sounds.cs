@@ -24,6 +24,8 @@ public sealed class Sounds : Component
 
     public bool IsMuted { get; private set; }
 
+    public bool IsInBackground { get; private set; }
+
     /// <summary>A slider's 0..1 as mixer decibels: 0 and anything below the threshold give -80, never minus infinity.</summary>
     public static float ToDecibels(float volume) =>
         Multiplier * MathF.Log10(MathF.Max(float.IsNaN(volume) ? 0f : volume, SliderMinimalThreshold));
@@ -68,15 +70,17 @@ public sealed class Sounds : Component
         Silence(true);
     }
 
+    /// <summary>A video's reward unmutes while the video may still be on screen, holding the game in the background.</summary>
     public void UnMute()
     {
         IsMuted = false;
-        Silence(false);
+        Silence(IsInBackground);
     }
 
     /// <summary>Pauses and silences the listener in the background; an advertisement's mute takes precedence.</summary>
     public void SetInBackground(bool isInBackground)
     {
+        IsInBackground = isInBackground;
         if (IsMuted)
         {
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Input;
+using Quarlex.Engine.Localization;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Tweens;
 using Quarlex.Engine.UI;
@@ -21,10 +22,16 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 /// when money runs out, a video offer with the count of fighters already taken for videos. The panel decides the
 /// state; the button only shows it. While a fighter is held the button slides off the bottom of the screen.
 /// </summary>
-public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHandler
+public sealed class BuyButton : ButtonBase, IPointerExitHandler
 {
     public const float AnimationDuration = 0.3f;
     public const float HoldSeconds = 0.75f;
+
+    /// <summary>Shown on an inactive card when the player grid has no free cell.</summary>
+    public const string BoardFullTerm = "BuyBoardFull";
+
+    /// <summary>Shown on an inactive card when money is short and this phase's videos are used up.</summary>
+    public const string NeedCoinsTerm = "BuyNeedCoins";
 
     public static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.5f);
 
@@ -59,6 +66,14 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     public SceneObject? HardCoinIcon { get; set; }
 
+    /// <summary>Shows why an inactive card cannot be pressed; hidden in every other state.</summary>
+    public CanvasGroup? ReasonCanvasGroup { get; set; }
+
+    public Localize? ReasonText { get; set; }
+
+    /// <summary>The phrase the card shows for why it cannot be pressed, or null when it shows none.</summary>
+    public string? InactiveReason { get; private set; }
+
     /// <summary>The fighter this button buys.</summary>
     public int FighterId { get; set; }
 
@@ -90,6 +105,7 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
                 SetInteractable(false);
                 UpdateAdvViewCounter();
                 Fade(PriceCanvasGroup, 0f);
+                ShowReason(InactiveReasonTerm());
                 break;
             case BuyButtonState.SoftPurchase:
             case BuyButtonState.HardPurchase:
@@ -98,9 +114,11 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
                 SetPurchaseView(state == BuyButtonState.SoftPurchase);
                 SetInteractable(true);
                 Fade(PriceCanvasGroup, 1f);
+                ShowReason(null);
                 break;
             case BuyButtonState.Advertisement:
                 FighterIcon.Color = Color.White;
+                ShowReason(null);
                 _advSwitchingRoutine = StartRoutine(SwitchToAdView());
                 break;
             default:
@@ -141,19 +159,20 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
     public void RemoveRewardListener(Action action) => BuyForRewardButton.OnClick.RemoveListener(action);
 
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        StopRoutine(_appearCoroutine);
-        _appearCoroutine = StartRoutine(ShowInfoAfterHold());
-    }
-
     public void OnPointerExit(PointerEventData eventData) => CloseFighterInfo();
 
-    // A mouse button let go over the button leaves the pointer on it, so the release ends the hold as well; it is
+    // The hold begins where a touch lands, which with a mouse is the press, not the pointer coming to rest over the
+    // button; a mouse button let go over the button leaves the pointer on it, so the release ends the hold. Both are
     // read from the pointer itself because the press may have gone to the video offer laid over the button.
     protected override void Update()
     {
-        if ((_appearCoroutine is not null || _window is not null) && RawInput.Current.PointerReleasedThisFrame)
+        var input = RawInput.Current;
+        if (input.PointerPressedThisFrame && IsPressedOnThis())
+        {
+            StopRoutine(_appearCoroutine);
+            _appearCoroutine = StartRoutine(ShowInfoAfterHold());
+        }
+        else if ((_appearCoroutine is not null || _window is not null) && input.PointerReleasedThisFrame)
         {
             CloseFighterInfo();
         }
@@ -168,8 +187,16 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
 
         Tweening.Kill(PriceCanvasGroup);
         Tweening.Kill(BuyForRewardCanvasGroup);
+        if (ReasonCanvasGroup is not null)
+        {
+            Tweening.Kill(ReasonCanvasGroup);
+        }
+
         CloseFighterInfo();
     }
+
+    private bool IsPressedOnThis() =>
+        UiSystem.Current.Pointer.RawPressTarget is { } pressed && pressed.Transform.IsChildOf(Transform);
 
     private IEnumerator RecordDefaultPosition()
     {
@@ -256,6 +283,39 @@ public sealed class BuyButton : ButtonBase, IPointerEnterHandler, IPointerExitHa
         {
             SetAdView(false);
         }
+    }
+
+    // An inactive card with a free cell and videos left is waiting for the video it asked for, which covers the screen.
+    private string? InactiveReasonTerm()
+    {
+        if (!_iapService.HasPlayerGridEmptyCell)
+        {
+            return BoardFullTerm;
+        }
+
+        return _iapService.RewardedFightersReceivedInCurrentState >= _maxRewardedFightersPerState ? NeedCoinsTerm : null;
+    }
+
+    private void ShowReason(string? term)
+    {
+        InactiveReason = term;
+        if (ReasonCanvasGroup is null)
+        {
+            return;
+        }
+
+        if (term is not null && ReasonText is not null)
+        {
+            ReasonText.Term = term;
+        }
+
+        // A full board can come while the video offer shows; the reason takes the offer's place, as it cannot be taken.
+        if (term is not null && BuyForRewardCanvasGroup.Interactable)
+        {
+            SetAdView(false);
+        }
+
+        Fade(ReasonCanvasGroup, term is null ? 0f : 1f);
     }
 
     private void SetPurchaseView(bool isSoftView)
