@@ -147,11 +147,11 @@ public sealed class AdsCountSaveSystem
         {
             var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             File.Move(Path, aside);
-            Log.Warning($"AdsCountSaveSystem: the unreadable file is kept as {System.IO.Path.GetFileName(aside)}");
+            Log.Warning($"AdsCountSaveSystem: the damaged file is kept as {System.IO.Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"AdsCountSaveSystem: the unreadable file cannot be kept aside ({e.Message})");
+            Log.Warning($"AdsCountSaveSystem: the damaged file cannot be kept aside ({e.Message})");
         }
     }
 }
