@@ -80,7 +80,7 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     wait "$first" 2>/dev/null
     game "$1" --frames 5 >"$2/third.log" 2>&1
     echo "third $?" >>"$2/statuses"
-' folder-in-use "$shared" "$work"
+' folder-in-use "$shared" "$work" 2>"$work/folder-in-use.log"
 grep -qx 'second 4' "$work/statuses" 2>/dev/null \
     || { cat "$work/statuses" "$work/second.log" >&2; fail "a second copy on a folder in use did not stop with status 4"; }
 [ "$(cat "$work/second.log")" = "Quarlex: the data folder $shared is in use by another copy of the game; close it first, or give this one another folder with --data-dir" ] \
