@@ -70,8 +70,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     game() { dotnet src/Desktop/bin/Release/net10.0/Quarlex.dll --data-dir "$1" "${@:2}"; }
     dotnet src/Desktop/bin/Release/net10.0/Quarlex.dll --data-dir "$1" >"$2/first.log" 2>&1 &
     first=$!
+    # The game prints nothing before it holds the folder; asking for the lock here could take it from the game.
     for _ in $(seq 1 600); do
-        { [ -f "$1/game.lock" ] && ! flock --nonblock "$1/game.lock" true; } && break
+        [ -s "$2/first.log" ] && break
         sleep 0.2
     done
     game "$1" --frames 5 >"$2/second.log" 2>&1
