@@ -66,8 +66,11 @@ internal static class StoreFileFormat
         }
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        List<string>? broken = null;
-        List<string>? repeated = null;
+        // Keys of entries that did not read, in the order they came; and keys named more than once.
+        Dictionary<string, int>? broken = null;
+        HashSet<string>? repeated = null;
+        string? firstRepeated = null;
+        var brokenSeen = 0;
         string? cutShort = null;
         string? breakOff = null;
         var closed = false;
@@ -95,17 +98,17 @@ internal static class StoreFileFormat
                 reader.Read();
                 var entry = TryReadEntry(ref reader);
                 cutShort = null;
-                var seen = values.TryGetValue(key, out var earlier) || (broken?.Contains(key) ?? false);
-                if (seen && !(repeated ??= new List<string>()).Contains(key))
+                var seen = values.TryGetValue(key, out var earlier) || (broken?.ContainsKey(key) ?? false);
+                if (seen && (repeated ??= new HashSet<string>(StringComparer.Ordinal)).Add(key))
                 {
-                    repeated.Add(key);
+                    firstRepeated ??= key;
                 }
 
                 if (entry is not { } value)
                 {
-                    if (!values.ContainsKey(key) && !(broken?.Contains(key) ?? false))
+                    if (!values.ContainsKey(key))
                     {
-                        (broken ??= new List<string>()).Add(key);
+                        (broken ??= new Dictionary<string, int>(StringComparer.Ordinal)).TryAdd(key, brokenSeen++);
                     }
 
                     continue;
@@ -132,9 +135,9 @@ internal static class StoreFileFormat
         {
             // Nothing after the point where it stops being JSON can be told apart from the damage; what came before stays.
             breakOff = $"it stops being JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}";
-            if (cutShort is not null && !values.ContainsKey(cutShort) && !(broken?.Contains(cutShort) ?? false))
+            if (cutShort is not null && !values.ContainsKey(cutShort))
             {
-                (broken ??= new List<string>()).Add(cutShort);
+                (broken ??= new Dictionary<string, int>(StringComparer.Ordinal)).TryAdd(cutShort, brokenSeen++);
             }
         }
 
@@ -142,7 +145,7 @@ internal static class StoreFileFormat
         if (broken is { Count: > 0 })
         {
             problems.Add(broken.Count == 1
-                ? $"the entry {LogText.Quote(broken[0])} could not be read"
+                ? $"the entry {LogText.Quote(broken.Keys.First())} could not be read"
                 : $"the entries {Names(broken)} could not be read");
         }
 
@@ -151,19 +154,19 @@ internal static class StoreFileFormat
             problems.Add(breakOff);
         }
 
-        if (repeated is not null)
+        if (firstRepeated is not null)
         {
-            problems.Add($"the key {LogText.Quote(repeated[0])} is there {(repeated.Count > 1 ? "more than once, and so are others" : "more than once")}");
+            problems.Add($"the key {LogText.Quote(firstRepeated)} is there {(repeated!.Count > 1 ? "more than once, and so are others" : "more than once")}");
         }
 
         problem = string.Join("; ", problems);
         return values;
     }
 
-    private static string Names(List<string> keys)
+    private static string Names(Dictionary<string, int> keys)
     {
         const int shown = 10;
-        var names = string.Join(", ", keys.Take(shown).Select(k => LogText.Quote(k)));
+        var names = string.Join(", ", keys.OrderBy(k => k.Value).Take(shown).Select(k => LogText.Quote(k.Key)));
         return keys.Count > shown ? $"{names} and {keys.Count - shown} more" : names;
     }
 
