@@ -42,11 +42,11 @@ public sealed class EngineLoop : IDisposable
 
     private static EngineLoop? _current;
 
+    private readonly DataFolderLock? _ownFolderLock;
     private readonly Dictionary<Type, EngineSystem> _systems = new();
     private readonly List<EngineSystem>[] _phaseSystems;
     private readonly IInputDevice _inputDevice;
     private readonly List<Func<object, Rect?>> _screenRectResolvers = new();
-    private readonly DataFolderLock? _ownFolderLock;
     private long _nextObjectId;
     private bool _lastFocus = true;
     private bool _lastMinimized;
