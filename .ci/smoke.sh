@@ -57,6 +57,38 @@ status=$?
 grep -qx 'Quarlex: cannot start: StaticData/GameConfig.json is missing' "$work/broken.log" \
     || { tail -n 20 "$work/broken.log" >&2; fail "without its game configuration the game did not say which file is missing"; }
 
+# An empty data folder is a bad option, not the default folder: one line and status 2.
+dotnet src/Desktop/bin/Release/net10.0/Quarlex.dll --data-dir "" --frames 5 >"$work/empty.log" 2>&1
+status=$?
+[ "$status" -eq 2 ] || { cat "$work/empty.log" >&2; fail "with --data-dir \"\" the game exited with status $status, not 2"; }
+[ "$(cat "$work/empty.log")" = "Quarlex: --data-dir needs a folder (--help lists the options)" ] \
+    || { cat "$work/empty.log" >&2; fail "with --data-dir \"\" the game did not print its one line"; }
+
+# A second copy on a folder in use stops with one line and status 4; killing the first frees the folder for the next.
+shared="$work/shared"
+xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    game() { dotnet src/Desktop/bin/Release/net10.0/Quarlex.dll --data-dir "$1" "${@:2}"; }
+    dotnet src/Desktop/bin/Release/net10.0/Quarlex.dll --data-dir "$1" >"$2/first.log" 2>&1 &
+    first=$!
+    # The game prints nothing before it holds the folder; asking for the lock here could take it from the game.
+    for _ in $(seq 1 600); do
+        [ -s "$2/first.log" ] && break
+        sleep 0.2
+    done
+    game "$1" --frames 5 >"$2/second.log" 2>&1
+    echo "second $?" >"$2/statuses"
+    kill -9 "$first"
+    wait "$first" 2>/dev/null
+    game "$1" --frames 5 >"$2/third.log" 2>&1
+    echo "third $?" >>"$2/statuses"
+' folder-in-use "$shared" "$work" 2>"$work/folder-in-use.log"
+grep -qx 'second 4' "$work/statuses" 2>/dev/null \
+    || { cat "$work/statuses" "$work/second.log" >&2; fail "a second copy on a folder in use did not stop with status 4"; }
+[ "$(cat "$work/second.log")" = "Quarlex: the data folder $shared is in use by another copy of the game; close it first, or give this one another folder with --data-dir" ] \
+    || { cat "$work/second.log" >&2; fail "a second copy on a folder in use did not print its one line"; }
+grep -qx 'third 0' "$work/statuses" \
+    || { cat "$work/statuses" >&2; tail -n 20 "$work/third.log" >&2; fail "after the first copy was killed the folder was still refused"; }
+
 verdict="$(python3 - "$shot" <<'PY'
 import struct, sys, zlib
 

@@ -56,7 +56,7 @@ internal sealed record DesktopOptions
                 case "--help" or "-h":
                     return options with { ShowHelp = true };
                 case "--data-dir":
-                    options = options with { DataDirectory = Value() ?? Fail(ref error, "--data-dir needs a folder") };
+                    options = options with { DataDirectory = Value() is { } folder && !string.IsNullOrWhiteSpace(folder) ? folder : Fail(ref error, "--data-dir needs a folder") };
                     break;
                 case "--width":
                     options = options with { Width = Number(Value(), arg, 64, 8192, ref error) };

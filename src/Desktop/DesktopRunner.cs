@@ -3,6 +3,7 @@ using Quarlex.Content.Boot;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.RaylibBackend.Audio;
 using Quarlex.Platform.Web;
@@ -16,14 +17,21 @@ internal static class DesktopRunner
     private const int DefaultFrameRate = 60;
     private const float FixedFrame = 1f / 60f;
     private const int ConfigurationBroken = 3;
+    private const int DataFolderInUse = 4;
 
     public static int Run(DesktopOptions options)
     {
         string dataDirectory;
+        DataFolderLock folderLock;
         try
         {
             dataDirectory = options.ResolveDataDirectory();
-            Directory.CreateDirectory(dataDirectory);
+            folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Quarlex: {e.Message}; close it first, or give this one another folder with --data-dir");
+            return DataFolderInUse;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -31,6 +39,14 @@ internal static class DesktopRunner
             return 2;
         }
 
+        using (folderLock)
+        {
+            return Run(options, dataDirectory, folderLock);
+        }
+    }
+
+    private static int Run(DesktopOptions options, string dataDirectory, DataFolderLock folderLock)
+    {
         var window = RaylibWindow.TryOpen(options.Width, options.Height, "Quarlex", RaylibWindow.MultisamplingAsked(), out var error);
         if (window is null)
         {
@@ -45,6 +61,7 @@ internal static class DesktopRunner
             loop = new EngineLoop(new EngineOptions
             {
                 DataDirectory = dataDirectory,
+                FolderLock = folderLock,
                 Window = window,
                 InputDevice = new RaylibInputDevice(),
                 IsHeadless = false,

@@ -7,8 +7,7 @@ public static class Program
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"Quarlex: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"Quarlex: {error} (--help lists the options)");
             return 2;
         }
 

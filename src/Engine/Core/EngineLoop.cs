@@ -2,6 +2,7 @@ using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Input;
 using Quarlex.Engine.Mathematics;
+using Quarlex.Engine.Storage;
 using Quarlex.Engine.Tasks;
 using Quarlex.Engine.UI;
 
@@ -41,6 +42,7 @@ public sealed class EngineLoop : IDisposable
 
     private static EngineLoop? _current;
 
+    private readonly DataFolderLock? _ownFolderLock;
     private readonly Dictionary<Type, EngineSystem> _systems = new();
     private readonly List<EngineSystem>[] _phaseSystems;
     private readonly IInputDevice _inputDevice;
@@ -52,11 +54,15 @@ public sealed class EngineLoop : IDisposable
     private bool _disposed;
     private float _frameDelta;
 
+    /// <exception cref="DataFolderInUseException">Another game holds the data folder.</exception>
     public EngineLoop(EngineOptions options)
     {
-        _current = this;
         DataDirectory = Path.GetFullPath(options.DataDirectory);
         Directory.CreateDirectory(DataDirectory);
+
+        // Two games on one folder would each write their own state over the other's.
+        _ownFolderLock = options.FolderLock is null ? DataFolderLock.Acquire(DataDirectory) : null;
+        _current = this;
         ResourcesDirectory = Path.GetFullPath(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         Window = options.Window;
         _inputDevice = options.InputDevice;
@@ -305,6 +311,7 @@ public sealed class EngineLoop : IDisposable
 
         _disposed = true;
         Log.CloseFile();
+        _ownFolderLock?.Dispose();
         if (_current == this)
         {
             _current = null;

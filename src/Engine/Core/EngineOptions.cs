@@ -1,11 +1,19 @@
 using System.Reflection;
 using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Storage;
 
 namespace Quarlex.Engine.Core;
 
 public sealed class EngineOptions
 {
     public required string DataDirectory { get; init; }
+
+    /// <summary>
+    /// The data folder's lock when the caller took it itself, before anything else (the window program, so that a
+    /// second copy stops before its window opens); the caller then releases it. Without one the loop takes the lock
+    /// and releases it when disposed.
+    /// </summary>
+    public DataFolderLock? FolderLock { get; init; }
 
     /// <summary>The resource folder; defaults to "Resources" beside the program.</summary>
     public string? ResourcesDirectory { get; init; }

@@ -3,12 +3,15 @@ namespace Quarlex.Engine.Diagnostics;
 /// <summary>
 /// The engine's log. Messages carry their own bracketed area tags ("[SaveLoad] ..."), go to standard error
 /// and, once a data folder is known, to a log file there. Writing is thread-safe because SDK stand-ins log
-/// from their own threads.
+/// from their own threads. Messages carry outside text (file contents, ids from services), so line breaks and other
+/// control characters in them are escaped: one message is always one line. A log file that cannot be written
+/// (a full disk) never stops the game.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
+    private static bool _fileFailing;
     private static char[] _line = new char[256];
 
     public static event Action<LogEntry>? Written;
@@ -43,16 +46,30 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                FilePath = path;
+                UseFileLocked(LogFile.Open(path), path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
-                FilePath = null;
                 Console.Error.WriteLine($"[Log] cannot open log file {path}: {e.Message}");
             }
         }
+    }
+
+    /// <summary>Logs to <paramref name="stream"/> as to the file at <paramref name="path"/>; tests bring a stream that fails.</summary>
+    internal static void OpenFile(Stream stream, string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            UseFileLocked(new LogFile(stream), path);
+        }
+    }
+
+    private static void UseFileLocked(LogFile file, string path)
+    {
+        _file = file;
+        _fileFailing = false;
+        FilePath = path;
     }
 
     public static void CloseFile()
@@ -73,6 +90,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         var time = DateTime.UtcNow;
+        message = LogText.Escape(message ?? string.Empty);
         lock (Gate)
         {
             // A fight logs some of its events; the line is put together in one kept buffer so that logging makes
@@ -83,13 +101,19 @@ public static class Log
                 Console.Error.WriteLine(line);
             }
 
-            try
+            if (_file?.TryWrite(line) is { } failure)
             {
-                _file?.WriteLine(line);
+                // Said once for each stretch of failed writes; standard error still has the lines.
+                if (!_fileFailing)
+                {
+                    Console.Error.WriteLine($"[Log] cannot write to the log file {FilePath}: {failure.Message}; lines are left out of it until it can be written again");
+                }
+
+                _fileFailing = true;
             }
-            catch (IOException)
+            else
             {
-                // A full disk must not take the game down with it; the console still has the line.
+                _fileFailing = false;
             }
         }
 

@@ -29,34 +29,17 @@ public static class LogText
         for (var i = 0; i < shown; i++)
         {
             var c = text[i];
-            switch (c)
+            if (c is '"' or '\\')
             {
-                case '"':
-                    quoted.Append("\\\"");
-                    break;
-                case '\\':
-                    quoted.Append("\\\\");
-                    break;
-                case '\n':
-                    quoted.Append("\\n");
-                    break;
-                case '\r':
-                    quoted.Append("\\r");
-                    break;
-                case '\t':
-                    quoted.Append("\\t");
-                    break;
-                default:
-                    if (char.IsControl(c) || c is '\u2028' or '\u2029' or '\u0085' || char.IsSurrogate(c) && !IsPair(text, i))
-                    {
-                        quoted.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        quoted.Append(c);
-                    }
-
-                    break;
+                quoted.Append('\\').Append(c);
+            }
+            else if (MustEscape(text, i))
+            {
+                AppendEscape(quoted, c);
+            }
+            else
+            {
+                quoted.Append(c);
             }
         }
 
@@ -67,6 +50,65 @@ public static class LogText
         }
 
         return quoted.ToString();
+    }
+
+    /// <summary>
+    /// The text with line breaks and other control characters escaped as <see cref="Quote"/> escapes them, so that it
+    /// stays on one line, but neither quoted nor cut; the same string when it holds none of them.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var first = 0;
+        while (first < text.Length && !MustEscape(text, first))
+        {
+            first++;
+        }
+
+        if (first == text.Length)
+        {
+            return text;
+        }
+
+        var escaped = new StringBuilder(text.Length + 16).Append(text, 0, first);
+        for (var i = first; i < text.Length; i++)
+        {
+            if (MustEscape(text, i))
+            {
+                AppendEscape(escaped, text[i]);
+            }
+            else
+            {
+                escaped.Append(text[i]);
+            }
+        }
+
+        return escaped.ToString();
+    }
+
+    private static bool MustEscape(string text, int i)
+    {
+        var c = text[i];
+        return char.IsControl(c) || c is '\u2028' or '\u2029' || (char.IsSurrogate(c) && !IsPair(text, i));
+    }
+
+    private static void AppendEscape(StringBuilder to, char c)
+    {
+        switch (c)
+        {
+            case '\n':
+                to.Append("\\n");
+                break;
+            case '\r':
+                to.Append("\\r");
+                break;
+            case '\t':
+                to.Append("\\t");
+                break;
+            default:
+                to.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                break;
+        }
     }
 
     private static bool IsPair(string text, int i) =>

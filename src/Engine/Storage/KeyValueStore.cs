@@ -211,12 +211,15 @@ public sealed class KeyValueStore
         }
 
         var salvaged = target == LoadResult.Salvaged ? values : null;
+        var recovered = Load(TempPath, out var unfinished, out _) == LoadResult.Valid;
         if (target != LoadResult.Missing)
         {
-            MoveAside(problem, salvaged is null ? "started empty" : "kept its usable values");
+            MoveAside(problem, recovered ? "went on with the unfinished save beside it"
+                : salvaged is not { Count: > 0 } ? "started empty"
+                : $"kept the {salvaged.Count} {(salvaged.Count == 1 ? "entry" : "entries")} that read");
         }
 
-        if (Load(TempPath, out values, out _) != LoadResult.Valid)
+        if (!recovered)
         {
             TryDelete(TempPath);
             if (salvaged is not null)
@@ -229,7 +232,7 @@ public sealed class KeyValueStore
             return;
         }
 
-        _values = values!;
+        _values = unfinished!;
         Log.Warning($"[Storage] recovered {FileName} from an unfinished save ({Path.GetFileName(TempPath)})");
         try
         {

@@ -10,6 +10,8 @@ namespace Quarlex.Engine.Storage;
 /// </summary>
 internal static class StoreFileFormat
 {
+    private const string AfterTheEnd = "there is text after the JSON object";
+
     public static byte[] Write(IReadOnlyDictionary<string, StoredValue> values)
     {
         var keys = values.Keys.ToArray();
@@ -50,9 +52,11 @@ internal static class StoreFileFormat
     }
 
     /// <summary>
-    /// Reads a whole store file; answers null and what is wrong when it is not one. A file that names a key twice
-    /// is damaged too, but still answers its values, with <paramref name="problem"/> saying so: of the repeated
-    /// entries the last one that holds a value (a typed value, not an empty string) wins over empty or broken ones.
+    /// Reads a store file, keeping every entry that reads. Answers null and what is wrong when the file is not a JSON
+    /// object at all. Otherwise answers the entries that read, and <paramref name="problem"/> is empty for a whole
+    /// file or says what was wrong with the rest: entries that are not typed values (named), a file that breaks off
+    /// or stops being JSON part way (what came before it is kept), text after its end, or a key named twice (of the
+    /// repeated entries the last one that holds a value, a typed value and not an empty string, wins).
     /// </summary>
     public static Dictionary<string, StoredValue>? TryRead(ReadOnlySpan<byte> content, out string problem)
     {
@@ -62,8 +66,14 @@ internal static class StoreFileFormat
         }
 
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        HashSet<string>? broken = null;
-        List<string>? repeated = null;
+        // Keys of entries that did not read, in the order they came; and keys named more than once.
+        Dictionary<string, int>? broken = null;
+        HashSet<string>? repeated = null;
+        string? firstRepeated = null;
+        var brokenSeen = 0;
+        string? cutShort = null;
+        string? breakOff = null;
+        var closed = false;
         var reader = new Utf8JsonReader(content);
         try
         {
@@ -72,23 +82,33 @@ internal static class StoreFileFormat
                 problem = "it is not a JSON object";
                 return null;
             }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
 
+        try
+        {
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var key = JsonText.ReadString(ref reader);
+                cutShort = key;
                 reader.Read();
                 var entry = TryReadEntry(ref reader);
-                var seen = values.TryGetValue(key, out var earlier) || (broken?.Contains(key) ?? false);
-                if (seen && !(repeated ??= new List<string>()).Contains(key))
+                cutShort = null;
+                var seen = values.TryGetValue(key, out var earlier) || (broken?.ContainsKey(key) ?? false);
+                if (seen && (repeated ??= new HashSet<string>(StringComparer.Ordinal)).Add(key))
                 {
-                    repeated.Add(key);
+                    firstRepeated ??= key;
                 }
 
                 if (entry is not { } value)
                 {
                     if (!values.ContainsKey(key))
                     {
-                        (broken ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+                        (broken ??= new Dictionary<string, int>(StringComparer.Ordinal)).TryAdd(key, brokenSeen++);
                     }
 
                     continue;
@@ -101,26 +121,53 @@ internal static class StoreFileFormat
                 }
             }
 
+            closed = true;
             if (reader.Read())
             {
-                problem = "there is text after the JSON object";
-                return null;
+                breakOff = AfterTheEnd;
             }
+        }
+        catch (JsonException) when (closed)
+        {
+            breakOff = AfterTheEnd;
         }
         catch (JsonException e)
         {
-            problem = e.Message;
-            return null;
+            // Nothing after the point where it stops being JSON can be told apart from the damage; what came before stays.
+            breakOff = $"it stops being JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}";
+            if (cutShort is not null && !values.ContainsKey(cutShort))
+            {
+                (broken ??= new Dictionary<string, int>(StringComparer.Ordinal)).TryAdd(cutShort, brokenSeen++);
+            }
         }
 
+        var problems = new List<string>();
         if (broken is { Count: > 0 })
         {
-            problem = $"the entry {LogText.Quote(broken.First())} is not a typed value";
-            return null;
+            problems.Add(broken.Count == 1
+                ? $"the entry {LogText.Quote(broken.Keys.First())} could not be read"
+                : $"the entries {Names(broken)} could not be read");
         }
 
-        problem = repeated is null ? string.Empty : $"the key {LogText.Quote(repeated[0])} is there {(repeated.Count > 1 ? "more than once, and so are others" : "more than once")}";
+        if (breakOff is not null)
+        {
+            problems.Add(breakOff);
+        }
+
+        if (firstRepeated is not null)
+        {
+            problems.Add($"the key {LogText.Quote(firstRepeated)} is there {(repeated!.Count > 1 ? "more than once, and so are others" : "more than once")}");
+        }
+
+        problem = string.Join("; ", problems);
         return values;
+    }
+
+    private static string Names(Dictionary<string, int> keys)
+    {
+        const int shown = 10;
+        var names = string.Join(", ", keys.OrderBy(k => k.Value).Take(shown).Select(k => LogText.Quote(k.Key)));
+        return keys.Count > shown ? $"{names} and {keys.Count - shown} more" : names;
     }
 
     private static bool HoldsValue(StoredValue value) => value.Type != StoredType.String || !string.IsNullOrWhiteSpace(value.Text);

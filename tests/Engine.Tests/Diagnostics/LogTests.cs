@@ -40,4 +40,96 @@ public sealed class LogTests : IDisposable
         Assert.Equal(ours.Select(e => e.ToString()), lines.Where(l => messages.Any(l.EndsWith)));
         Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d WARNING \[Save\] x{700}$", lines.Single(l => l.Contains("[Save]")));
     }
+
+    public static TheoryData<string, string> Messages => new()
+    {
+        { "[IAP] Purchase confirmed. id=\"order-1\nINFO forged\"", "[IAP] Purchase confirmed. id=\"order-1\\nINFO forged\"" },
+        { "cr\r tab\t bell\u0007 esc\u001b[2J nel\u0085 sep\u2028", "cr\\r tab\\t bell\\u0007 esc\\u001b[2J nel\\u0085 sep\\u2028" },
+        { "[Storage] kept C:\\saves\\prefs.json \"as is\" 😀 Переход", "[Storage] kept C:\\saves\\prefs.json \"as is\" 😀 Переход" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void A_message_is_one_line_with_line_breaks_and_control_characters_escaped_and_ordinary_text_as_it_reads(string message, string expected)
+    {
+        var path = Path.Combine(_temp.Path, "game.log");
+        using var capture = Log.Capture();
+        Quietly(() =>
+        {
+            Log.OpenFile(path);
+            Log.Warning(message);
+            Log.CloseFile();
+        });
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith(" WARNING " + expected, line, StringComparison.Ordinal);
+        Assert.Equal(expected, Assert.Single(capture.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_keeps_the_lines_it_had_whole_and_never_throws_at_a_write_or_at_close()
+    {
+        var disk = new FullDisk(room: 40);
+        Quietly(() =>
+        {
+            Log.OpenFile(disk, Path.Combine(_temp.Path, "game.log"));
+            Log.Info("first");
+            Log.Info("this one does not fit in what is left");
+            Log.Info("nor this one");
+            disk.Room = 1000;
+            Log.Info("room again");
+            disk.Room = 0;
+            Log.Info("full once more");
+            Log.CloseFile();
+        });
+
+        var lines = disk.Text.Split(Environment.NewLine);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith(" INFO first", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" INFO room again", lines[1], StringComparison.Ordinal);
+        Assert.Equal(string.Empty, lines[2]);
+        Assert.True(disk.Closed);
+    }
+
+    private static void Quietly(Action action)
+    {
+        var standardError = Log.WriteToStandardError;
+        Log.WriteToStandardError = false;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.WriteToStandardError = standardError;
+        }
+    }
+
+    /// <summary>A file on a disk with so many bytes left: a write takes what fits, then fails as a full disk does.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public int Room { get; set; } = room;
+
+        public bool Closed { get; private set; }
+
+        public string Text => System.Text.Encoding.UTF8.GetString(ToArray());
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var fits = (int)Math.Clamp(Room - Length, 0, count);
+            base.Write(buffer, offset, fits);
+            if (fits < count)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            Closed = true;
+            base.Dispose(disposing);
+        }
+    }
 }

@@ -23,6 +23,15 @@ public sealed class LogTextTests
     }
 
     [Fact]
+    public void Escaping_keeps_a_pair_escapes_a_lone_surrogate_and_answers_text_with_nothing_to_escape_as_it_is()
+    {
+        var plain = "nothing \\n \" 😀 to escape";
+
+        Assert.Equal("lone \\ud800 pair 😀\\n", LogText.Escape("lone " + '\uD800' + " pair 😀\n"));
+        Assert.Same(plain, LogText.Escape(plain));
+    }
+
+    [Fact]
     public void Long_text_is_cut_short_and_says_how_long_it_was()
     {
         var quoted = LogText.Quote(new string('x', 1_000_000));

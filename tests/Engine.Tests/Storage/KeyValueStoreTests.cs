@@ -151,8 +151,9 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5.5}}")]
     [InlineData("{\"coins\":{\"t\":\"q\",\"v\":5}}")]
     [InlineData("{\"coins\":{\"v\":5}}")]
-    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5}} trailing")]
-    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5}")]
+    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":5")]
+    [InlineData("{\"coins\"")]
+    [InlineData("{")]
     public void A_damaged_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(StoreFile, content);
@@ -170,6 +171,50 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("coins", 3);
         Assert.True(store.Save());
         Assert.Equal(3, new KeyValueStore(_temp.Path).GetInt("coins"));
+    }
+
+    private const string Good = "\"coins\": {\"t\":\"i\",\"v\":5}, \"name\": {\"t\":\"s\",\"v\":\"Ann\"}";
+
+    public static TheoryData<string, string[], string> DamagedEntries => new()
+    {
+        { $"{{{Good}, \"bad\": {{\"t\":\"q\",\"v\":1}}}}", ["bad"], "the entry \"bad\" could not be read" },
+        { $"{{\"bad\": {{\"t\":\"i\",\"v\":\"5\"}}, {Good}}}", ["bad"], "the entry \"bad\" could not be read" },
+        { $"{{{Good}, \"bad\": null}}", ["bad"], "the entry \"bad\" could not be read" },
+        { $"{{\"bad\": {{\"t\":\"f\"}}, {Good}, \"worse\": [1], \"bad\": 3}}", ["bad", "worse"], "the entries \"bad\", \"worse\" could not be read" },
+        { $"{{\"a\\nb\": 7, {Good}}}", ["a\nb"], "the entry \"a\\nb\" could not be read" },
+        { $"{{{Good}}}\n\0\0 x", [], "there is text after the JSON object" },
+        { $"{{{Good}}}}}", [], "there is text after the JSON object" },
+        { $"{{{Good}\n", [], "it stops being JSON at line 2" },
+        { $"{{{Good}, \"bad\": {{\"t\":\"s\",\"v\":\"cut sh", ["bad"], "the entry \"bad\" could not be read; it stops being JSON at line 1" },
+        { $"{{{Good}, \"bad\" {{\"t\":\"s\",\"v\":\"x\"}}, \"lost\": {{\"t\":\"i\",\"v\":1}}}}", [], "it stops being JSON at line 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void Damaged_entries_are_named_and_dropped_the_whole_file_goes_aside_and_every_entry_that_reads_is_kept(string content, string[] damaged, string said)
+    {
+        File.WriteAllText(StoreFile, content);
+        using var log = Log.Capture();
+
+        var store = new KeyValueStore(_temp.Path);
+
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.Equal("Ann", store.GetString("name"));
+        Assert.All(damaged, key => Assert.False(store.HasKey(key)));
+        Assert.False(store.HasKey("lost"));
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(log.Entries, e => e.Message.StartsWith("[Storage] prefs.json is damaged", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"({said}", line.Message, StringComparison.Ordinal);
+        Assert.EndsWith("and kept the 2 entries that read", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line.Message);
+
+        Assert.True(store.Save());
+        var reopened = new KeyValueStore(_temp.Path);
+        Assert.Equal(5, reopened.GetInt("coins"));
+        Assert.Equal("Ann", reopened.GetString("name"));
+        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.damaged-*"));
     }
 
     [Fact]

@@ -80,6 +80,38 @@ public sealed class DamagedRecordTests
         Assert.True(saved.Length < 4096, $"the saved record is {saved.Length} characters");
     }
 
+    [Theory]
+    [InlineData("GameSettings.IsTutorialComplete", "7", 5u, true)]
+    [InlineData("GameSettings.IsTutorialComplete", "\"yes\"", 5u, true)]
+    [InlineData("GameSettings", "5", 5u, true)]
+    [InlineData("GameSettings.IsTutorialComplete", "\"yes\"", 1u, false)]
+    public void An_unreadable_tutorial_flag_is_told_from_the_saved_level(string member, string value, uint level, bool finished)
+    {
+        using var folder = new TempFolder("quarlex-e2e");
+        var record = WholeRecord();
+        record["CurrentLevelData"]!["LevelNumber"] = level;
+        StoredRecord.Write(folder.Path, Damage(record, member, value));
+        using var capture = Log.Capture();
+        using var game = new GameTestSession(folder.Path);
+        game.WaitFor(() => game.ActiveState is MergeState or TutorialState, "the saved level or the tutorial begins", 600);
+
+        var line = Assert.Single(capture.Entries, e => e.Message.Contains("the saved game's ", StringComparison.Ordinal));
+        Assert.Contains($"the saved game's {member} could not be read", line.Message, StringComparison.Ordinal);
+        if (!finished)
+        {
+            Assert.IsType<TutorialState>(game.ActiveState);
+            return;
+        }
+
+        Assert.IsType<MergeState>(game.ActiveState);
+        game.Host.TickFrames(5);
+        var progress = game.Service<IPersistentProgressService>().Progress;
+        Assert.True(progress.GameSettings.IsTutorialComplete);
+        Assert.Equal(500ul, progress.Wallet.MoneyCount);
+        Assert.Equal(level, progress.CurrentLevelData!.LevelNumber);
+        Assert.Equal([107, 608, 307, 0, 0, 207, 1006, 0, 0, 0, 407, 507, 0, 0, 0], progress.PlayerGridData.FighterIds);
+    }
+
     private static string Repeated(string item, int count) => "[" + string.Join(",", Enumerable.Repeat(item, count)) + "]";
 
     /// <summary>A record past the tutorial, strong fighters against a weak level, so that the fight ends soon.</summary>
@@ -113,7 +145,7 @@ public sealed class DamagedRecordTests
     {
         game.WaitFor(() => game.TryService<IWindowService>()?.MergeStatePanel is not null, "the merge panel shows", 600);
         var machine = ((GameBootstrapper)game.Host.FindAll(typeof(GameBootstrapper)).Single()).Game!.StateMachine;
-        game.WaitFor(() => machine.ActiveState is MergeState, "the merge phase begins", 600);
+        game.WaitFor(() => game.ActiveState is MergeState, "the merge phase begins", 600);
         game.Host.TickFrames(5);
 
         // A damaged week, like a new game's, has the first day due.

@@ -4,6 +4,8 @@ using Quarlex.Engine.Hosting;
 using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
+using Quarlex.Source.Scripts.Infrastructure;
+using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Tests.Kit;
 
@@ -48,6 +50,10 @@ public sealed class GameTestSession : IDisposable
     /// <summary>The service, or null while the game has not registered it yet (before its first frame).</summary>
     public T? TryService<T>()
         where T : class, IService => AllServices.Container.Single<T>();
+
+    /// <summary>The game's state, or null before the game object is there.</summary>
+    public IExitableState? ActiveState =>
+        (Host.FindAll(typeof(GameBootstrapper)).SingleOrDefault() as GameBootstrapper)?.Game?.StateMachine.ActiveState;
 
     public void WaitFor(Func<bool> condition, string what, int maxFrames = 600) => Host.TickUntil(condition, maxFrames, what: what);
 

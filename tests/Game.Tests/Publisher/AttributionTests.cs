@@ -57,19 +57,22 @@ public sealed class AttributionTests
         PublisherFolder.Delete(folder);
     }
 
-    public static TheoryData<string, string?, int, int, bool> Files => new()
+    public static TheoryData<string, string?, int, int, string?> Files => new()
     {
-        { "no file", null, 0, 0, false },
-        { "a blank file", "  \n", 0, 0, false },
-        { "both counts", "{\"interstitialCount\":2,\"rewardedCount\":3}", 2, 3, false },
-        { "one count missing", "{\"rewardedCount\":4}", 0, 4, false },
-        { "not JSON", "{\"interstitialCount\":", 0, 0, true },
-        { "a list, not a record", "[1,2]", 0, 0, true },
+        { "no file", null, 0, 0, null },
+        { "a blank file", "  \n", 0, 0, null },
+        { "both counts", "{\"interstitialCount\":2,\"rewardedCount\":3}", 2, 3, null },
+        { "one count missing", "{\"rewardedCount\":4}", 0, 4, null },
+        { "the largest counts", "{\"interstitialCount\":2147483647,\"rewardedCount\":2147483647}", int.MaxValue, int.MaxValue, null },
+        { "not JSON", "{\"interstitialCount\":", 0, 0, "AdsCountSaveSystem: Failed to parse JSON: " },
+        { "a list, not a record", "[1,2]", 0, 0, "AdsCountSaveSystem: Failed to parse JSON: " },
+        { "a negative count", "{\"interstitialCount\":-5,\"rewardedCount\":3}", 0, 3, "AdsCountSaveSystem: the file's interstitialCount is -5, below zero" },
+        { "a count wrapped past the largest", "{\"interstitialCount\":7,\"rewardedCount\":-2147483648}", 7, 0, "AdsCountSaveSystem: the file's rewardedCount is -2147483648, below zero" },
     };
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void The_counter_file_is_read_or_started_afresh_and_an_unreadable_one_is_kept_aside(string why, string? text, int interstitials, int rewarded, bool keptAside)
+    public void The_counter_file_is_read_or_started_afresh_and_an_unreadable_one_is_kept_aside(string why, string? text, int interstitials, int rewarded, string? said)
     {
         using var game = new GameTestHost();
         var saves = Path.Combine(game.DataDirectory, "Saves");
@@ -80,19 +83,41 @@ public sealed class AttributionTests
             File.WriteAllText(file, text);
         }
 
+        using var log = Log.Capture();
         var counts = AdsCountSaveSystem.Instance.AdsCount;
 
         Assert.Equal((interstitials, rewarded), (counts.interstitialCount, counts.rewardedCount));
         var stored = PlainJson.FromJson<AdsCount>(File.ReadAllText(file));
         Assert.Equal((interstitials, rewarded), (stored.interstitialCount, stored.rewardedCount));
         var aside = Directory.GetFiles(saves, AdsCountSaveSystem.SaveFileName + ".damaged-*");
-        Assert.True(keptAside == (aside.Length == 1), why);
-        if (keptAside)
+        Assert.True((said is not null) == (aside.Length == 1), why);
+        if (said is not null)
         {
             Assert.Equal(text, File.ReadAllText(aside[0]));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(said, StringComparison.Ordinal));
         }
 
         Assert.Empty(Directory.GetFiles(saves, "*.tmp"));
+    }
+
+    [Fact]
+    public void Shown_ads_counted_to_the_largest_value_stay_there_instead_of_wrapping_below_zero()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        var file = Path.Combine(folder, "Saves", AdsCountSaveSystem.SaveFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, PlainJson.ToJson(new AdsCount { interstitialCount = int.MaxValue, rewardedCount = int.MaxValue - 1 }, indented: true));
+        using (var host = Booted(folder))
+        {
+            host.TickUntil(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.Interstitial), what: "an interstitial is loaded");
+            Assert.True(PombleSDK.Instance!.ShowInterstitialAd("after_win"));
+            host.TickUntil(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.RewardedVideo), what: "a rewarded video is loaded");
+            Assert.True(PombleSDK.Instance!.ShowRewardedAd("speed_button", null, null));
+        }
+
+        var counts = PlainJson.FromJson<AdsCount>(File.ReadAllText(file));
+        Assert.Equal((int.MaxValue, int.MaxValue), (counts.interstitialCount, counts.rewardedCount));
+        PublisherFolder.Delete(folder);
     }
 
     [Fact]
@@ -103,7 +128,7 @@ public sealed class AttributionTests
         Directory.CreateDirectory(Path.Combine(game.DataDirectory, "Saves", AdsCountSaveSystem.SaveFileName));
 
         var system = AdsCountSaveSystem.Instance;
-        system.AdsCount.interstitialCount++;
+        system.AdsCount.AddInterstitial();
         system.SaveTheData();
 
         Assert.Equal(1, system.AdsCount.interstitialCount);

@@ -6,13 +6,16 @@ namespace Quarlex.Source.Scripts.Data;
 
 /// <summary>
 /// Mends a saved record that reads but is not whole: a part that is missing (null) or could not be read takes the
-/// value a new game has, and a list longer than anything the game can make is cut. Each mended part gets one line
+/// value a new game has, except the tutorial flag, which the saved level tells, and a list longer than anything the
+/// game can make is cut. Each mended part gets one line
 /// saying what was wrong; the stored form itself is not changed.
 /// </summary>
 public sealed class PlayerProgressRepair
 {
     private readonly IStaticDataService _staticData;
     private readonly ILevelGenerationService _levelGeneration;
+    private const string TutorialFlag = nameof(PlayerProgress.GameSettings) + "." + nameof(GameSettings.IsTutorialComplete);
+
     private readonly List<(string Part, string Line)> _damage = new();
 
     public PlayerProgressRepair(IStaticDataService staticData, ILevelGenerationService levelGeneration)
@@ -33,7 +36,19 @@ public sealed class PlayerProgressRepair
             var reason = problem.Message.StartsWith("Cannot read ", StringComparison.Ordinal) && problem.Message.IndexOf(": ", StringComparison.Ordinal) is > 0 and var at
                 ? problem.Message[(at + 2)..]
                 : problem.Message;
+            if (problem.Member == TutorialFlag)
+            {
+                progress.GameSettings.IsTutorialComplete = HasFinishedTutorial(progress);
+                _damage.Add((problem.Member, $"the saved game's {problem.Member} could not be read ({reason.TrimEnd('.')}); {TutorialFlagOutcome(progress)}"));
+                continue;
+            }
+
             Damaged(problem.Member, $"could not be read ({reason.TrimEnd('.')})");
+            if (problem.Member == nameof(PlayerProgress.GameSettings))
+            {
+                // Settings that did not read are as lost as missing ones.
+                progress.GameSettings = NewSettings(progress);
+            }
         }
 
         var fighterCount = _staticData.ForFightersCount();
@@ -54,16 +69,20 @@ public sealed class PlayerProgressRepair
         return _damage.Select(d => d.Line).ToArray();
     }
 
-    private GameSettings NewSettings(PlayerProgress progress)
+    private GameSettings NewSettings(PlayerProgress progress) => new()
     {
-        // A record that names a level after the tutorial's has been through it; sending that player back into the
-        // tutorial would lose more than the settings did.
-        return new GameSettings
-        {
-            GameVersion = _staticData.ForGameVersion(),
-            IsTutorialComplete = progress.CurrentLevelData is { } level && level.LevelNumber > LastTutorialLevel(),
-        };
-    }
+        GameVersion = _staticData.ForGameVersion(),
+        IsTutorialComplete = HasFinishedTutorial(progress),
+    };
+
+    // A record that names a level after the tutorial's has been through it; sending that player back into the
+    // tutorial, whose start sets coins, level and board anew, would lose more than the damaged part did.
+    private bool HasFinishedTutorial(PlayerProgress progress) =>
+        progress.CurrentLevelData is { } level && level.LevelNumber > LastTutorialLevel();
+
+    private string TutorialFlagOutcome(PlayerProgress progress) => progress.GameSettings.IsTutorialComplete
+        ? $"the saved level {progress.CurrentLevelData!.LevelNumber} is past the tutorial, so the tutorial counts as finished"
+        : "no saved level is past the tutorial, so the tutorial counts as not finished";
 
     private void RepairLevel(PlayerProgress progress)
     {

@@ -9,7 +9,8 @@ namespace Pomble.AdvertisementModule;
 /// <summary>
 /// The lifetime count of shown ads, kept in "Saves/adscount.dat" under the data folder. The file is replaced
 /// atomically (a crash mid-write leaves the previous count), a file that cannot be read is kept aside before it is
-/// replaced, and a file error is logged and never reaches whoever showed the ad: the count then lives on in memory.
+/// replaced, a count below zero is damage that starts again from 0, and a file error is logged and never reaches
+/// whoever showed the ad: the count then lives on in memory.
 /// One instance per running game.
 /// </summary>
 public sealed class AdsCountSaveSystem
@@ -41,14 +42,10 @@ public sealed class AdsCountSaveSystem
         }
 
         var loaded = LoadTheSave();
-        if (loaded is null)
+        _adsCount = loaded ?? new AdsCount();
+        if (loaded is null || !File.Exists(Path))
         {
-            _adsCount = new AdsCount();
             SaveTheData();
-        }
-        else
-        {
-            _adsCount = loaded;
         }
     }
 
@@ -95,9 +92,10 @@ public sealed class AdsCountSaveSystem
             return null;
         }
 
+        AdsCount counts;
         try
         {
-            return PlainJson.FromJson<AdsCount>(text) ?? throw new FormatException("the file holds no record");
+            counts = PlainJson.FromJson<AdsCount>(text) ?? throw new FormatException("the file holds no record");
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException or NullReferenceException)
         {
@@ -105,6 +103,17 @@ public sealed class AdsCountSaveSystem
             KeepAside();
             return null;
         }
+
+        // Counting stops at the largest value, so a count below zero was never written by counting: it is damage,
+        // and only that count starts again, as an unreadable file does.
+        if (counts.interstitialCount < 0 || counts.rewardedCount < 0)
+        {
+            counts.interstitialCount = Mended(nameof(AdsCount.interstitialCount), counts.interstitialCount);
+            counts.rewardedCount = Mended(nameof(AdsCount.rewardedCount), counts.rewardedCount);
+            KeepAside();
+        }
+
+        return counts;
     }
 
     public void SaveTheData()
@@ -121,17 +130,28 @@ public sealed class AdsCountSaveSystem
         }
     }
 
+    private static int Mended(string name, int count)
+    {
+        if (count >= 0)
+        {
+            return count;
+        }
+
+        Log.Error($"AdsCountSaveSystem: the file's {name} is {count}, below zero, which no count reaches: it starts again from 0");
+        return 0;
+    }
+
     private void KeepAside()
     {
         try
         {
             var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             File.Move(Path, aside);
-            Log.Warning($"AdsCountSaveSystem: the unreadable file is kept as {System.IO.Path.GetFileName(aside)}");
+            Log.Warning($"AdsCountSaveSystem: the damaged file is kept as {System.IO.Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"AdsCountSaveSystem: the unreadable file cannot be kept aside ({e.Message})");
+            Log.Warning($"AdsCountSaveSystem: the damaged file cannot be kept aside ({e.Message})");
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class PombleAdsManager
         }
 
         var counts = AdsCountSaveSystem.Instance;
-        counts.AdsCount.interstitialCount++;
+        counts.AdsCount.AddInterstitial();
         counts.SaveTheData();
         _adjustController.AdjustEvent("interstitial");
         _adjustController.AdjustEvent(counts.AdsCount.interstitialCount + "_inters_watched");
@@ -53,7 +53,7 @@ public sealed class PombleAdsManager
         }
 
         var counts = AdsCountSaveSystem.Instance;
-        counts.AdsCount.rewardedCount++;
+        counts.AdsCount.AddRewarded();
         counts.SaveTheData();
         _adjustController.AdjustEvent("rewarded");
         _adjustController.AdjustEvent(counts.AdsCount.rewardedCount + "_rewarded_watched");
