@@ -232,6 +232,18 @@ public sealed class GameFactory : IGameFactory
 
     public CanvasGroup GetGameLoopCanvasGroup() => LiveCameraRoot.GameLoopCanvasGroup;
 
+    public LoadingScreen CreateLoadingScreen()
+    {
+        var root = _assets.Instantiate(AssetPath.LoadingScreenPath);
+        if (root.GetComponent<LoadingScreen>() is { } screen)
+        {
+            return screen;
+        }
+
+        EngineObject.Destroy(root);
+        throw new InvalidOperationException($"Template '{AssetPath.LoadingScreenPath}' has no LoadingScreen.");
+    }
+
     public ApplicationFocusProvider GetFocusProvider() => LiveCameraRoot.ApplicationFocusProvider;
 
     private MainCameraRoot LiveCameraRoot =>
