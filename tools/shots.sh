@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Screenshots of the game's moments in both orientations and every language, for looking at layouts:
 #   tools/shots.sh OUT_DIR [MOMENT...]   (moments: merge drag sale confirm settings fight clash win winplain fail daily leaderboard shop
-#   shopsheet shopbought shopoffline console newfighter othergames interstitial rewarded savefailure
+#   shopsheet shopbought shopoffline console newfighter othergames interstitial rewarded savefailure bookpage loadingscreen
 #   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend;
 #   default all)
 # Needs Xvfb (xvfb-run) and the DejaVu fonts, as the window smoke test does.

@@ -24,6 +24,8 @@ public enum Moment
     Interstitial,
     Rewarded,
     SaveFailure,
+    BookPage,
+    LoadingScreen,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,
