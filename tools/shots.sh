@@ -2,7 +2,7 @@
 # Screenshots of the game's moments in both orientations and every language, for looking at layouts:
 #   tools/shots.sh OUT_DIR [MOMENT...]   (moments: merge drag sale confirm settings fight clash win winplain fail daily leaderboard shop
 #   shopsheet shopbought shopoffline console newfighter othergames interstitial rewarded rewardedgranted savefailure
-#   buyhard buyvideo buyused buyfull
+#   buyhard buyvideo buyused buyfull bookpage loadingscreen
 #   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend;
 #   default all)
 # Needs Xvfb (xvfb-run) and the DejaVu fonts, as the window smoke test does.

@@ -45,6 +45,8 @@ public sealed class FakeFactory : IGameFactory
 
     public Fighter? CreateSummon(int id) => throw new NotSupportedException();
 
+    public Quarlex.Source.Scripts.Infrastructure.LoadingScreen CreateLoadingScreen() => throw new NotSupportedException();
+
     public BattlegroundField CreateBattleground(IWindowService windowService) => throw new NotSupportedException();
 
     public TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService) => throw new NotSupportedException();

@@ -29,6 +29,8 @@ public enum Moment
     BuyUsed,
     BuyFull,
     SaveFailure,
+    BookPage,
+    LoadingScreen,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,

@@ -17,6 +17,7 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.States;
+using Quarlex.Source.Scripts.Meta.Book;
 using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.Meta.Rewards;
 using Quarlex.Source.Scripts.Selection;
@@ -232,6 +233,30 @@ internal sealed class ShotRunner
                 BreakTheStore();
                 Tap(Service<IWindowService>().MergeStatePanel!.BuyButtons[0]);
                 Settle(0.8f);
+                break;
+            case Moment.BookPage:
+                // The archer, whose German name is the longest of the first level's.
+                const int pageFighter = 301;
+                var record = Service<IPersistentProgressService>().Progress;
+                if (!record.UnlockedFightersIds.Contains(pageFighter))
+                {
+                    record.UnlockedFightersIds.Add(pageFighter);
+                }
+
+                record.UnlockedFightersPanelsData.Add(pageFighter);
+                Tap(Service<IWindowService>().MergeStatePanel!.Book.Button);
+                Settle(0.8f);
+                var book = Find<BookWindow>() ?? throw new TimeoutException("no book opened");
+                Tap(book.GetFighterPanel(pageFighter)!.PageButton.Button);
+                Settle(0.8f);
+                break;
+            case Moment.LoadingScreen:
+                var loader = new SceneLoader();
+                loader.SetFactory(Factory);
+                loader.CreateLoadingScreen();
+                loader.ShowLoadingScreen();
+                Find<LoadingScreen>()!.ShowLoading(0.6f);
+                Settle(0.2f);
                 break;
             case Moment.Settings:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);

@@ -22,6 +22,19 @@ public static class BattlegroundContent
         tutorial.BattlegroundField = field;
         tutorial.TutorialRolePanel = root.AddComponent<TutorialRolePanel>();
         tutorial.TutorialRolePanel.Field = field;
+
+        // Either grid may turn out to be the player's, so both grids' buttons carry the tutorial's checkers.
+        foreach (var panel in root.GetComponentsInChildren<RolePanel>(includeInactive: true))
+        {
+            foreach (var button in panel.RoleButtons)
+            {
+                button.SceneObject.AddComponent<TutorialRoleButtonClickChecker>();
+                var checker = button.SceneObject.AddComponent<TutorialRoleButtonDisableChecker>();
+                checker.RolePanel = tutorial.TutorialRolePanel;
+                checker.RoleButton = button;
+            }
+        }
+
         return root;
     }
 

@@ -10,5 +10,6 @@ public static class UiContent
     {
         var resources = loop.GetSystem<ResourceRegistry>();
         resources.RegisterTemplate(ConfirmWindowTemplate.Path, ConfirmWindowTemplate.Build);
+        resources.RegisterTemplate(LoadingScreenTemplate.Path, LoadingScreenTemplate.Build);
     }
 }

@@ -214,6 +214,17 @@ internal sealed class TextLayout
         ref float widest,
         ref int count)
     {
+        // Spaces at a line's ends are neither drawn nor counted, so that an aligned line sits by its words.
+        while (start < end && text[start] == ' ')
+        {
+            start++;
+        }
+
+        while (end > start && text[end - 1] == ' ')
+        {
+            end--;
+        }
+
         widest = MathF.Max(widest, measurer.MeasureWidth(text[start..end], fontSize));
         output?.Add((start, end - start));
         count++;

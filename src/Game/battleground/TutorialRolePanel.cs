@@ -11,6 +11,12 @@ public sealed class TutorialRolePanel : Component
     /// <summary>The player's role buttons; which grid is the player's is known once the field has loaded.</summary>
     public RolePanel? RolePanel => Field.PlayerGrid?.RolePanel;
 
+    public TutorialRoleButtonClickChecker? BackButton => PlayerButton(0);
+
+    public TutorialRoleButtonClickChecker? MiddleButton => PlayerButton(1);
+
+    public TutorialRoleButtonClickChecker? ForwardButton => PlayerButton(2);
+
     public bool IsEnable { get; private set; } = true;
 
     public void Enable()
@@ -24,4 +30,7 @@ public sealed class TutorialRolePanel : Component
         IsEnable = false;
         RolePanel?.SetInteractable(false);
     }
+
+    private TutorialRoleButtonClickChecker? PlayerButton(int column) =>
+        RolePanel is { } panel && column < panel.RoleButtons.Count ? panel.RoleButtons[column].GetComponent<TutorialRoleButtonClickChecker>() : null;
 }

@@ -79,6 +79,29 @@ public sealed class TextTests : IDisposable
         Assert.Equal((200 - line.Rect.Height) * vertical, line.Rect.Y, 3);
     }
 
+    [Theory]
+    [InlineData("Archer \n Level 1", false, UiAlignment.MiddleCenter)]
+    [InlineData("Archer \n Level 1", true, UiAlignment.MiddleCenter)]
+    [InlineData("  Archer  \n  Level 1  ", false, UiAlignment.MiddleRight)]
+    [InlineData("  Archer  \n  Level 1  ", true, UiAlignment.MiddleLeft)]
+    public void Spaces_at_the_ends_of_a_line_are_not_drawn_and_do_not_move_it(string text, bool wrap, UiAlignment alignment)
+    {
+        var label = Ui.Label("Label", _root, text, 40, alignment);
+        label.RectTransform.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 200));
+        label.Wrap = wrap;
+        _t.Frame();
+
+        var lines = TextCommands();
+        Assert.Equal(new[] { "Archer", "Level 1" }, lines.Select(l => l.Text));
+        var column = (int)alignment % 3;
+        foreach (var line in lines)
+        {
+            var width = TextMetrics.Measurer.MeasureWidth(line.Text, line.FontSize);
+            Assert.Equal(width, line.Rect.Width, 3);
+            Assert.Equal((400 - width) * column * 0.5f, line.Rect.X, 3);
+        }
+    }
+
     [Fact]
     public void Localised_text_target_sets_the_label_and_a_steady_label_keeps_its_lines()
     {

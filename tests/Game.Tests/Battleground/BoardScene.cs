@@ -158,6 +158,8 @@ public sealed class BoardScene : IDisposable, IGameFactory
 
     public Fighter? CreateSummon(int id) => throw new NotSupportedException();
 
+    public Quarlex.Source.Scripts.Infrastructure.LoadingScreen CreateLoadingScreen() => throw new NotSupportedException();
+
     public void CleanUp() => throw new NotSupportedException();
 
     public BattlegroundField CreateBattleground(IWindowService windowService) => throw new NotSupportedException();

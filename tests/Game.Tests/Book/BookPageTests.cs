@@ -54,7 +54,7 @@ public sealed class BookPageTests
         var page = OpenPage(game, 101);
         var record = game.StaticData.ForFighter(101)!;
 
-        Assert.Equal($"{EngineLocalization.GetTranslation(record.DescriptionTokenName!)}\n{EngineLocalization.GetTranslation(FighterSheet.LevelTranslationTokenName)} 1", page.Title.Value);
+        Assert.Equal($"{EngineLocalization.GetTranslation(record.DescriptionTokenName!)} \n {EngineLocalization.GetTranslation(FighterSheet.LevelTranslationTokenName)} 1", page.Title.Value);
         Assert.DoesNotContain(EngineLocalization.GetTranslation("Level"), page.Title.Value);
         Assert.Equal(record.Stats.HealthBase.ToString(), page.HpValue.Value);
         Assert.Equal(record.Stats.DamageBase.ToString(), page.StrengthValue.Value);

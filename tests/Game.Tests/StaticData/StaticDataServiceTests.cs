@@ -157,7 +157,7 @@ public sealed class StaticDataServiceTests
         using var host = new StaticDataHost();
         Resources.RegisterTemplate("UI/Windows/ConfirmWindow", () => new Quarlex.Engine.Core.SceneObject("Confirm"));
         var service = host.Load(new WindowsConfig(
-            [new TemplateData<WindowType>(WindowType.ConfirmWindow, new("assets/Resources/UI/Windows/ConfirmWindow.prefab"))],
+            [new WindowData(WindowType.ConfirmWindow, new("assets/Resources/UI/Windows/ConfirmWindow.prefab"))],
             []));
 
         Assert.Equal("UI/Windows/ConfirmWindow", service.ForWindow(WindowType.ConfirmWindow)!.Path);

@@ -6,7 +6,7 @@ using Quarlex.Source.Scripts.UI.Elements;
 namespace Quarlex.Source.Scripts.CameraLogic;
 
 /// <summary>The level's camera with the two interface roots, the game-loop canvas group and the focus source.</summary>
-public sealed class MainCameraRoot : Component
+public class MainCameraRoot : Component
 {
     public Engine.Rendering.Camera Camera { get; set; } = null!;
 

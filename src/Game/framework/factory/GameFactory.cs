@@ -139,10 +139,7 @@ public sealed class GameFactory : IGameFactory
 
     public BattlegroundField CreateBattleground(IWindowService windowService)
     {
-        var root = _assets.Instantiate(AssetPath.Battleground);
-        Battleground = root.GetComponent<BattlegroundField>()
-            ?? throw new InvalidOperationException($"Template '{AssetPath.Battleground}' has no BattlegroundField.");
-        Register(Battleground);
+        Battleground = InstantiateRegistered<BattlegroundField>(AssetPath.Battleground);
         var location = _staticData.ForLocation(EngineLoop.Current.Scenes.Active.Name);
         Battleground.Construct(this, _vibration, location, _progressService, _fighterOpenService, _sounds, _staticData);
         return Battleground;
@@ -150,13 +147,10 @@ public sealed class GameFactory : IGameFactory
 
     public TutorialBattlegroundField CreateTutorialBattleground(IWindowService windowService, ISellContentService sellService)
     {
-        var root = _assets.Instantiate(AssetPath.TutorialBattleground);
-        var tutorial = root.GetComponent<TutorialBattlegroundField>()
-            ?? throw new InvalidOperationException($"Template '{AssetPath.TutorialBattleground}' has no TutorialBattlegroundField.");
+        var tutorial = InstantiateRegistered<TutorialBattlegroundField>(AssetPath.TutorialBattleground);
+        _tutorialRoot = tutorial.SceneObject;
         Battleground = tutorial.BattlegroundField
             ?? throw new InvalidOperationException($"Template '{AssetPath.TutorialBattleground}' holds no BattlegroundField.");
-        _tutorialRoot = root;
-        Register(tutorial);
         var location = _staticData.ForLocation(EngineLoop.Current.Scenes.Active.Name);
         Battleground.Construct(this, _vibration, location, _progressService, _fighterOpenService, _sounds, _staticData);
         return tutorial;
@@ -232,6 +226,18 @@ public sealed class GameFactory : IGameFactory
 
     public CanvasGroup GetGameLoopCanvasGroup() => LiveCameraRoot.GameLoopCanvasGroup;
 
+    public LoadingScreen CreateLoadingScreen()
+    {
+        var root = _assets.Instantiate(AssetPath.LoadingScreenPath);
+        if (root.GetComponent<LoadingScreen>() is { } screen)
+        {
+            return screen;
+        }
+
+        EngineObject.Destroy(root);
+        throw new InvalidOperationException($"Template '{AssetPath.LoadingScreenPath}' has no LoadingScreen.");
+    }
+
     public ApplicationFocusProvider GetFocusProvider() => LiveCameraRoot.ApplicationFocusProvider;
 
     private MainCameraRoot LiveCameraRoot =>
@@ -285,6 +291,15 @@ public sealed class GameFactory : IGameFactory
             Log.Error($"[GameFactory] no {type} record to fall back on for id {id}");
             return null;
         }
+    }
+
+    private T InstantiateRegistered<T>(string path)
+        where T : Component, ISavedProgressReader
+    {
+        var root = _assets.Instantiate(path);
+        var component = root.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{path}' has no {typeof(T).Name}.");
+        Register(component);
+        return component;
     }
 
     private void Register(ISavedProgressReader reader)

@@ -86,5 +86,8 @@ public interface IGameFactory : IService
 
     CanvasGroup GetGameLoopCanvasGroup();
 
+    /// <summary>A new loading screen, outside every level's objects.</summary>
+    LoadingScreen CreateLoadingScreen();
+
     ApplicationFocusProvider GetFocusProvider();
 }

@@ -13,7 +13,13 @@ public sealed class GameBootstrapper : Component
 
     public Game? Game => _game;
 
-    protected override void Start()
+    protected override void Start() => StartGame();
+
+    protected override void Update() => _playtimeTracker?.Tick();
+
+    protected override void OnDestroy() => _game?.StateMachine.Dispose();
+
+    private void StartGame()
     {
         _game = new Game(this);
         DebugConsoleAnalyticsCheats.EndRunsWith(_game.StateMachine);
@@ -21,8 +27,4 @@ public sealed class GameBootstrapper : Component
         EngineLoop.Current.Scenes.MarkPersistent(SceneObject);
         _playtimeTracker = AllServices.Container.Single<IAnalyticsPlaytimeTrackerService>();
     }
-
-    protected override void Update() => _playtimeTracker?.Tick();
-
-    protected override void OnDestroy() => _game?.StateMachine.Dispose();
 }

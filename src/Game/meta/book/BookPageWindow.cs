@@ -24,7 +24,7 @@ public sealed class BookPageWindow : WindowBase
 {
     public const string AppearAnimation = "Appear";
     public const string DisappearAnimation = "Disappear";
-    public const string TitleFormat = "{0}\n{1} {2}";
+    public const string TitleFormat = "{0} \n {1} {2}";
     public const int VibrationMilliseconds = 50;
 
     private IVibrationService _vibration = null!;

@@ -22,6 +22,13 @@ public sealed class FighterInfoWindow : WindowBase
     public const string DisappearAnimation = "Disappear";
     public const string TitleFormat = "{0} {1} {2}";
 
+    // Phrases for an attack speed in words; the window shows the seconds between attacks instead.
+    public const string VeryFastAttackSpeed = "VeryFastAttackSpeed";
+    public const string FastAttackSpeed = "FastAttackSpeed";
+    public const string MiddleAttackSpeed = "MiddleAttackSpeed";
+    public const string SlowAttackSpeed = "SlowAttackSpeed";
+    public const string VerySlowAttackSpeed = "VerySlowAttackSpeed";
+
     private IStaticDataService _staticData = null!;
     private IGameFactory _factory = null!;
     private ISellContentService _sellContentService = null!;

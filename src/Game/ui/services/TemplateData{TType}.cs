@@ -4,8 +4,8 @@ using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 
 namespace Quarlex.Source.Scripts.UI.Services.Windows;
 
-/// <summary>The template of one window type (<see cref="WindowType"/>) or panel type (<see cref="PanelType"/>).</summary>
-public sealed class TemplateData<TType>
+/// <summary>The template of one window type (<see cref="WindowData"/>) or panel type (<see cref="PanelData"/>).</summary>
+public abstract class TemplateData<TType>
     where TType : struct, Enum
 {
     public TType Type;
@@ -13,11 +13,11 @@ public sealed class TemplateData<TType>
     [SaveField]
     private ResourcesReference<Template>? _prefab;
 
-    public TemplateData()
+    protected TemplateData()
     {
     }
 
-    public TemplateData(TType type, ResourcesReference<Template> prefab)
+    protected TemplateData(TType type, ResourcesReference<Template> prefab)
     {
         Type = type;
         _prefab = prefab;

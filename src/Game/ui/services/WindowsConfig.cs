@@ -6,22 +6,22 @@ namespace Quarlex.Source.Scripts.UI.Services.Windows;
 public sealed class WindowsConfig
 {
     [SaveField]
-    private List<TemplateData<WindowType>> _windowDatas = new();
+    private List<WindowData> _windowDatas = new();
 
     [SaveField]
-    private List<TemplateData<PanelType>> _panelDatas = new();
+    private List<PanelData> _panelDatas = new();
 
     public WindowsConfig()
     {
     }
 
-    public WindowsConfig(IEnumerable<TemplateData<WindowType>> windowDatas, IEnumerable<TemplateData<PanelType>> panelDatas)
+    public WindowsConfig(IEnumerable<WindowData> windowDatas, IEnumerable<PanelData> panelDatas)
     {
         _windowDatas = windowDatas.ToList();
         _panelDatas = panelDatas.ToList();
     }
 
-    public IReadOnlyList<TemplateData<WindowType>> WindowDatas => _windowDatas ?? [];
+    public IReadOnlyList<WindowData> WindowDatas => _windowDatas ?? [];
 
-    public IReadOnlyList<TemplateData<PanelType>> PanelDatas => _panelDatas ?? [];
+    public IReadOnlyList<PanelData> PanelDatas => _panelDatas ?? [];
 }

@@ -393,6 +393,9 @@ public class MergeStatePanel : PanelBase
 
     private void OnShopClicked() => OpenWindow(WindowType.Shop);
 
+    /// <summary>For a button that opens the window of the maker's other games; the game's panel has none.</summary>
+    public void OnOtherGamesButtonClicked() => OpenWindow(WindowType.OtherGames);
+
     private void OpenWindow(WindowType type)
     {
         _vibration.Vibrate(VibrationMilliseconds);

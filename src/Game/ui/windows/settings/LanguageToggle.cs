@@ -13,6 +13,9 @@ public sealed class LanguageToggle : Component
 
     public event Action<LanguageType>? LanguageChanged;
 
+    /// <summary>Turning the toggle on this way announces its language, as a tap does.</summary>
+    public void SetToggle(bool isOn) => Toggle.IsOn = isOn;
+
     protected override void Awake() => Toggle.OnValueChanged.AddListener(OnValueChanged);
 
     protected override void OnDestroy() => Toggle.OnValueChanged.RemoveListener(OnValueChanged);
