@@ -18,6 +18,11 @@ public enum Moment
     ShopSheet,
     ShopBought,
     ShopOffline,
+    ShopNoAds,
+    Book,
+    BookPage,
+    RestartConfirm,
+    Card,
     Console,
     NewFighter,
     OtherGames,
@@ -29,4 +34,5 @@ public enum Moment
     TutorialMerge,
     TutorialFight,
     TutorialEnd,
+    TutorialSettings,
 }
