@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Screenshots of the game's moments in both orientations and every language, for looking at layouts:
-#   tools/shots.sh OUT_DIR [MOMENT...]   (moments: merge drag sale confirm settings fight clash win winplain fail daily leaderboard shop
-#   shopsheet shopbought shopoffline console newfighter othergames interstitial rewarded rewardedgranted savefailure
-#   buyhard buyvideo buyused buyfull bookpage loadingscreen
-#   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend;
+#   tools/shots.sh OUT_DIR [MOMENT...]   (moments: merge drag sale confirm settings restartconfirm fight clash win winplain fail daily
+#   leaderboard shop shopsheet shopbought shopoffline shopnoads book bookpage card console newfighter othergames interstitial
+#   rewarded rewardedgranted savefailure loadingscreen buyhard buyvideo buyused buyfull
+#   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend tutorialsettings;
 #   default all)
 # Needs Xvfb (xvfb-run) and the DejaVu fonts, as the window smoke test does.
 set -euo pipefail

@@ -11,10 +11,11 @@ public static class Program
 {
     private const string Usage = """
         usage: Quarlex.Shots MOMENT OUT.png [--width N] [--height N] [--language English|Russian|Turkish|German]
-          MOMENT: merge, drag, sale, confirm, settings, fight, clash, win, winplain, fail, daily, leaderboard,
-                  newfighter, othergames, interstitial, rewarded, rewardedgranted, savefailure,
+          MOMENT: merge, drag, sale, confirm, settings, restartconfirm, fight, clash, win, winplain, fail, daily,
+                  leaderboard, shop, shopsheet, shopbought, shopoffline, shopnoads, book, bookpage, card, console,
+                  newfighter, othergames, interstitial, rewarded, rewardedgranted, savefailure, loadingscreen,
                   buyhard, buyvideo, buyused, buyfull,
-                  tutorialintro, tutorialbuy, tutorialmerge, tutorialfight, tutorialend
+                  tutorialintro, tutorialbuy, tutorialmerge, tutorialfight, tutorialend, tutorialsettings
         """;
 
     public static int Main(string[] args)

@@ -32,6 +32,7 @@ using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
+using Quarlex.Source.Scripts.UI.Windows.Settings;
 using Quarlex.Source.Scripts.UI.Windows.Shop;
 
 namespace Quarlex.Shots;
@@ -144,6 +145,16 @@ internal sealed class ShotRunner
             _ => (Board, Full),
         };
         Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel, dailyDue: moment == Moment.Daily);
+        if (moment is Moment.Book or Moment.BookPage)
+        {
+            FillTheBook();
+        }
+
+        if (moment == Moment.ShopNoAds)
+        {
+            Service<IPersistentProgressService>().Progress.GameSettings.IsInterstitialSwitchedOff = true;
+        }
+
         Settle(1.5f);
 
         switch (moment)
@@ -174,7 +185,24 @@ internal sealed class ShotRunner
                 Tap(Service<IWindowService>().MergeStatePanel!.LeaderboardButton);
                 Settle(0.8f);
                 break;
-            case Moment.Shop or Moment.ShopOffline or Moment.ShopSheet or Moment.ShopBought:
+            case Moment.Book or Moment.BookPage:
+                Tap(Service<IWindowService>().MergeStatePanel!.Book.Button);
+                WaitFor(() => Find<BookWindow>() is { IsDestroyed: false }, "the book", 60);
+                Settle(0.8f);
+                if (moment == Moment.BookPage)
+                {
+                    var book = Find<BookWindow>()!;
+                    Tap(book.FighterPanels.First(p => p.IsRevealed).PageButton.Button);
+                    WaitFor(() => Find<BookPageWindow>() is { IsDestroyed: false }, "the book's page", 60);
+                    Settle(0.8f);
+                }
+
+                break;
+            case Moment.Card:
+                Press(ScreenOf(Field.PlayerGrid.Cells[6]));
+                Settle(0.8f);
+                break;
+            case Moment.Shop or Moment.ShopOffline or Moment.ShopSheet or Moment.ShopBought or Moment.ShopNoAds:
                 OpenShop();
                 if (moment is Moment.ShopSheet or Moment.ShopBought)
                 {
@@ -234,22 +262,6 @@ internal sealed class ShotRunner
                 Tap(Service<IWindowService>().MergeStatePanel!.BuyButtons[0]);
                 Settle(0.8f);
                 break;
-            case Moment.BookPage:
-                // The archer, whose German name is the longest of the first level's.
-                const int pageFighter = 301;
-                var record = Service<IPersistentProgressService>().Progress;
-                if (!record.UnlockedFightersIds.Contains(pageFighter))
-                {
-                    record.UnlockedFightersIds.Add(pageFighter);
-                }
-
-                record.UnlockedFightersPanelsData.Add(pageFighter);
-                Tap(Service<IWindowService>().MergeStatePanel!.Book.Button);
-                Settle(0.8f);
-                var book = Find<BookWindow>() ?? throw new TimeoutException("no book opened");
-                Tap(book.GetFighterPanel(pageFighter)!.PageButton.Button);
-                Settle(0.8f);
-                break;
             case Moment.LoadingScreen:
                 var loader = new SceneLoader();
                 loader.SetFactory(Factory);
@@ -258,9 +270,15 @@ internal sealed class ShotRunner
                 Find<LoadingScreen>()!.ShowLoading(0.6f);
                 Settle(0.2f);
                 break;
-            case Moment.Settings:
+            case Moment.Settings or Moment.RestartConfirm:
                 Tap(((GameLoopWindow)Service<IWindowService>().GameLoopWindow!).SettingsButton);
                 Settle(0.8f);
+                if (moment == Moment.RestartConfirm)
+                {
+                    Tap(Find<SettingsWindow>()!.RestartButton);
+                    Settle(0.8f);
+                }
+
                 break;
             case Moment.Fight:
                 StartFight();
@@ -294,6 +312,14 @@ internal sealed class ShotRunner
         Settle(1f);
         if (moment == Moment.TutorialBuy)
         {
+            return;
+        }
+
+        // The tutorial's cover keeps its settings button out of reach, so the window is asked for as that button asks.
+        if (moment == Moment.TutorialSettings)
+        {
+            Service<IWindowService>().ShowWindow(WindowType.SettingsMenuTutorial);
+            Settle(0.8f);
             return;
         }
 
@@ -374,6 +400,30 @@ internal sealed class ShotRunner
         Service<IIAPService>().RewardedFightersReceivedInCurrentState = moment == Moment.BuyUsed ? Service<IStaticDataService>().ForMaxRewardedFightersPerState() : 0;
         Service<IWindowService>().MergeStatePanel!.UpdateBuyButtonsView();
         Settle(1.5f);
+    }
+
+    /// <summary>Every fighter of the board in the book, the first half of them revealed, the rest waiting to be.</summary>
+    private void FillTheBook()
+    {
+        var progress = Service<IPersistentProgressService>().Progress;
+        var ids = Board.Concat(Full).Where(id => id > 0).Distinct().Order().ToList();
+        foreach (var id in ids)
+        {
+            if (!progress.UnlockedFightersIds.Contains(id))
+            {
+                progress.UnlockedFightersIds.Add(id);
+            }
+
+            if (!progress.MergedFightersIds.Contains(id))
+            {
+                progress.MergedFightersIds.Add(id);
+            }
+        }
+
+        foreach (var id in ids.Take(ids.Count / 2))
+        {
+            progress.UnlockedFightersPanelsData.Add(id);
+        }
     }
 
     private void OpenShop()

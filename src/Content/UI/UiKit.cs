@@ -19,11 +19,15 @@ public static class UiKit
     public const float PanelRadius = 56f;
     public static readonly Vector2 ButtonSize = new(340f, 136f);
 
-    /// <summary>A window's root, stretched over its interface root, with the canvas group its clips fade.</summary>
+    /// <summary>
+    /// A window's root, stretched over its interface root, with the canvas group its clips fade; its panel hides
+    /// while a window opened later stands over it.
+    /// </summary>
     public static RectTransform WindowRoot(string name, out CanvasGroup group)
     {
         var root = Ui.Create(name, (RectTransform?)null).Stretch();
         group = root.SceneObject.AddComponent<CanvasGroup>();
+        root.SceneObject.AddComponent<WindowStacking>();
         return root;
     }
 

@@ -9,6 +9,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     private Vector2 _spacing;
     private GridConstraint _constraint;
     private int _constraintCount = 2;
+    private bool _alignLastRow;
 
     public Vector2 CellSize
     {
@@ -33,6 +34,16 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         get => _constraintCount;
         set => Set(ref _constraintCount, Math.Max(1, value));
+    }
+
+    /// <summary>
+    /// A last row holding fewer children than the rows above is aligned by <see cref="LayoutGroup.ChildAlignment"/>
+    /// on its own, so that, centred, it leaves no gap at one end; otherwise it starts under the first column.
+    /// </summary>
+    public bool AlignLastRow
+    {
+        get => _alignLastRow;
+        set => Set(ref _alignLastRow, value);
     }
 
     internal override void CalculateLayoutInput(int axis)
@@ -103,10 +114,15 @@ public sealed class GridLayoutGroup : LayoutGroup
         var spacing = RectTransform.Get(_spacing, axis);
         var count = axis == 0 ? actualColumns : actualRows;
         var start = GetStartOffset(axis, (count * cell) + ((count - 1) * spacing));
+        var lastRowFrom = (CeilDiv(n, actualColumns) - 1) * actualColumns;
+        var inLastRow = n - lastRowFrom;
+        var lastRowStart = axis == 0 && _alignLastRow && inLastRow < actualColumns
+            ? GetStartOffset(axis, (inLastRow * cell) + ((inLastRow - 1) * spacing))
+            : start;
         for (var i = 0; i < n; i++)
         {
             var index = axis == 0 ? i % actualColumns : i / actualColumns;
-            SetChild(Children[i], axis, start + ((cell + spacing) * index), cell);
+            SetChild(Children[i], axis, (i >= lastRowFrom ? lastRowStart : start) + ((cell + spacing) * index), cell);
         }
     }
 

@@ -22,6 +22,15 @@ public sealed class DebugConsole : Component
     /// <summary>The key left of 1, or F12 on keyboards where that key is hard to reach.</summary>
     public static readonly string[] ToggleKeys = { "Grave", "F12" };
 
+    /// <summary>The log's and the descriptions' size in canvas units: 15 pixels at 540 x 960.</summary>
+    public const float LogFontSize = 30f;
+
+    private const float LogFrameHeight = 380f;
+    private const float LogInset = 14f;
+
+    // Characters of a word without spaces at most: its width at the log's size stays within a portrait window's log.
+    private const int LongestWord = 40;
+
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.05f, 0.9f);
     private static readonly Color Panel = new(0.1f, 0.11f, 0.15f, 0.98f);
     private static readonly Color Row = new(0.2f, 0.22f, 0.3f);
@@ -144,7 +153,7 @@ public sealed class DebugConsole : Component
         var changed = false;
         while (_incoming.TryDequeue(out var line))
         {
-            _shownLines.Enqueue(line.Length > 160 ? line[..157] + "..." : line);
+            _shownLines.Enqueue(BreakLongWords(line.Length > 160 ? line[..157] + "..." : line));
             while (_shownLines.Count > ShownLogLines)
             {
                 _shownLines.Dequeue();
@@ -157,6 +166,34 @@ public sealed class DebugConsole : Component
         {
             _logText.Value = string.Join("\n", _shownLines);
         }
+    }
+
+    // Lines wrap between words only, and one word wider than the log would shrink every line to fit it; a path or
+    // a record written without spaces is cut into pieces that fit.
+    private static string BreakLongWords(string line)
+    {
+        var text = new System.Text.StringBuilder(line.Length + 8);
+        var run = 0;
+        foreach (var c in line)
+        {
+            if (c is ' ' or '\n')
+            {
+                run = 0;
+            }
+            else if (run == LongestWord)
+            {
+                text.Append('\n');
+                run = 0;
+            }
+
+            text.Append(c);
+            if (c is not (' ' or '\n'))
+            {
+                run++;
+            }
+        }
+
+        return text.ToString();
     }
 
     private Canvas Build()
@@ -182,21 +219,35 @@ public sealed class DebugConsole : Component
         close.RectTransform.Place(UiAnchor.TopRight, new Vector2(-24f, -20f), new Vector2(220f, 88f));
         close.GetComponent<Image>()!.CornerRadius = 20f;
 
+        // Long lines wrap at a size that reads rather than shrink to fit; the newest stay at the frame's foot and
+        // the oldest run out of its top, cut at a whole row.
         var logFrame = Ui.Image("LogFrame", panel.RectTransform, new Color(0f, 0f, 0f, 0.35f));
         logFrame.CornerRadius = 16f;
         logFrame.RaycastTarget = false;
         logFrame.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         logFrame.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        logFrame.RectTransform.SizeDelta = new Vector2(-48f, 270f);
+        logFrame.RectTransform.SizeDelta = new Vector2(-48f, LogFrameHeight);
         logFrame.RectTransform.AnchoredPosition = new Vector2(0f, 24f);
-        _logText = Ui.Label("Log", logFrame.RectTransform, string.Join("\n", _shownLines), 24f, UiAlignment.UpperLeft, Muted);
-        _logText.RectTransform.Stretch(14f);
-        _logText.Wrap = false;
+        var rowHeight = TextMetrics.Measurer.LineHeight(LogFontSize);
+        var rows = MathF.Max(1f, MathF.Floor((LogFrameHeight - (2f * LogInset)) / rowHeight));
+        var viewport = Ui.Create("LogViewport", logFrame.RectTransform);
+        viewport.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        viewport.Pivot = new Vector2(0.5f, 0f);
+        viewport.SizeDelta = new Vector2(-2f * LogInset, rows * rowHeight);
+        viewport.AnchoredPosition = new Vector2(0f, LogInset);
+        viewport.SceneObject.AddComponent<RectMask>();
+        _logText = Ui.Label("Log", viewport, string.Join("\n", _shownLines), LogFontSize, UiAlignment.LowerLeft, Muted);
+        _logText.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        _logText.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        _logText.RectTransform.SizeDelta = new Vector2(0f, rowHeight);
+        _logText.RectTransform.AnchoredPosition = Vector2.Zero;
+        _logText.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        _logText.Wrap = true;
         _logText.RaycastTarget = false;
 
         var list = Ui.ScrollView("Commands", panel.RectTransform, vertical: true, spacing: 12f);
         list.RectTransform.Stretch();
-        list.RectTransform.OffsetMin = new Vector2(24f, 318f);
+        list.RectTransform.OffsetMin = new Vector2(24f, LogFrameHeight + 48f);
         list.RectTransform.OffsetMax = new Vector2(-24f, -128f);
         var content = list.Content!;
         if (Commands.Count == 0)
@@ -228,7 +279,7 @@ public sealed class DebugConsole : Component
         heading.RectTransform.OffsetMax = new Vector2(-24f, -12f);
         heading.RaycastTarget = false;
 
-        var description = Ui.Label("Description", button.RectTransform, command.Description, 26f, UiAlignment.UpperLeft, Muted);
+        var description = Ui.Label("Description", button.RectTransform, command.Description, LogFontSize, UiAlignment.UpperLeft, Muted);
         description.RectTransform.Stretch();
         description.RectTransform.OffsetMin = new Vector2(24f, 10f);
         description.RectTransform.OffsetMax = new Vector2(-24f, -62f);

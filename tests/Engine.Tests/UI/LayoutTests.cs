@@ -88,6 +88,22 @@ public sealed class LayoutTests : IDisposable
             new ScreenRect(70, 0, 60, 60),
             new ScreenRect(130, 0, 60, 60),
             new ScreenRect(10, 60, 60, 60)),
+        new LayoutCase(
+            "grid, three fixed columns, the short last row centred on its own",
+            Grid(grid =>
+            {
+                grid.CellSize = new Vector2(60, 60);
+                grid.Constraint = GridConstraint.FixedColumnCount;
+                grid.ConstraintCount = 3;
+                grid.ChildAlignment = UiAlignment.UpperCenter;
+                grid.AlignLastRow = true;
+            }),
+            new[] { Size(1, 1), Size(1, 1), Size(1, 1), Size(1, 1), Size(1, 1) },
+            new ScreenRect(10, 0, 60, 60),
+            new ScreenRect(70, 0, 60, 60),
+            new ScreenRect(130, 0, 60, 60),
+            new ScreenRect(40, 60, 60, 60),
+            new ScreenRect(100, 60, 60, 60)),
     };
 
     public void Dispose() => _t.Dispose();

@@ -5,6 +5,7 @@ using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.EndToEnd;
 using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.Publisher;
+using Quarlex.Game.Tests.UI;
 using Quarlex.Platform.Debugging;
 using Quarlex.Platform.MobileAnalytics;
 using Quarlex.Source.Scripts.Infrastructure;
@@ -43,6 +44,35 @@ public sealed class DebugConsoleTests
         game.Host.Input.PressKey("F12");
         game.Host.TickFrames(2);
         Assert.False(console.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Long_log_lines_wrap_at_a_size_that_reads_and_the_newest_line_ends_at_the_foot_of_the_log(int width, int height)
+    {
+        using var game = Started(debugTools: true);
+        game.Host.Resize(width, height);
+        game.Host.Input.PressKey("Grave");
+        game.Host.TickFrames(2);
+        var newest = "[Test] the newest line " + string.Concat(Enumerable.Repeat("and ever more words ", 6)) + "ends here";
+        Log.Info("[Test] " + new string('x', 150));
+        Log.Info(newest);
+        game.Host.TickFrames(2);
+
+        var log = SceneObject.FindAll<Text>().Single(t => t.SceneObject.Name == "Log");
+        Assert.EndsWith("ends here", log.Value, StringComparison.Ordinal);
+        var texts = SceneObject.FindAll<Text>().Where(t => t.SceneObject.Name is "Log" or "Description" && game.Host.IsOnScreen(t)).ToList();
+        Assert.True(texts.Count > 1, "no command's description is on screen");
+        foreach (var text in texts)
+        {
+            var size = ReadableSizeTests.ScreenFontSize(game.Host, text);
+            Assert.True(size >= ReadableSizeTests.MinTextPixels, $"{text.SceneObject.Name} '{text.Value[..Math.Min(30, text.Value.Length)]}' shows at {size:0.0} px");
+        }
+
+        var view = game.Host.ScreenRectOf(log.RectTransform.Parent!);
+        var lines = game.Host.ScreenRectOf(log);
+        Assert.True(MathF.Abs((lines.Y + lines.Height) - (view.Y + view.Height)) <= 1f, $"the log's lines end at {lines.Y + lines.Height:0}, its view at {view.Y + view.Height:0}");
     }
 
     [Fact]

@@ -74,14 +74,14 @@ internal static class BookIcons
 
     public static Sprite Plus => _plus ??= Paint("Plus", p =>
     {
-        p.Fill(q => IconPainter.Box(q, Vector2.Zero, new Vector2(0.56f, 0.15f), 0.08f), Glyph);
-        p.Fill(q => IconPainter.Box(q, Vector2.Zero, new Vector2(0.15f, 0.56f), 0.08f), Glyph);
+        p.Fill(q => IconPainter.Box(q, Vector2.Zero, new Vector2(0.8f, 0.2f), 0.1f), Glyph);
+        p.Fill(q => IconPainter.Box(q, Vector2.Zero, new Vector2(0.2f, 0.8f), 0.1f), Glyph);
     });
 
     public static Sprite EqualsSign => _equals ??= Paint("Equals", p =>
     {
-        p.Fill(q => IconPainter.Box(q, new Vector2(0f, 0.24f), new Vector2(0.56f, 0.14f), 0.08f), Glyph);
-        p.Fill(q => IconPainter.Box(q, new Vector2(0f, -0.24f), new Vector2(0.56f, 0.14f), 0.08f), Glyph);
+        p.Fill(q => IconPainter.Box(q, new Vector2(0f, 0.34f), new Vector2(0.8f, 0.19f), 0.1f), Glyph);
+        p.Fill(q => IconPainter.Box(q, new Vector2(0f, -0.34f), new Vector2(0.8f, 0.19f), 0.1f), Glyph);
     });
 
     /// <summary>A round figure with a question mark cut out: whatever is not found yet, drawn in black.</summary>

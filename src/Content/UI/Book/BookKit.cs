@@ -90,12 +90,13 @@ internal static class BookKit
 
     /// <summary>
     /// One recipe row: two pictures joined by a plus and, with <paramref name="withResult"/>, an equals sign and
-    /// the picture of what they make. Each picture has its lock mark.
+    /// the picture of what they make, the signs <paramref name="signShare"/> of a picture's size. Each picture
+    /// has its lock mark.
     /// </summary>
-    public static RecipeCombination RecipeRow(RectTransform parent, string name, bool withResult, float size)
+    public static RecipeCombination RecipeRow(RectTransform parent, string name, bool withResult, float size, float signShare = 0.4f)
     {
         var slots = withResult ? 3 : 2;
-        var sign = size * 0.4f;
+        var sign = size * signShare;
         var width = (slots * size) + ((slots - 1) * (sign + 16f));
         var row = Ui.Create(name, parent);
         row.SetSize(width, size);

@@ -61,6 +61,8 @@ internal sealed class BookOrientationLayout : Component
                 region.Target.Pivot = new Vector2(0.5f, 0.5f);
                 region.Target.OffsetMin = inset.OffsetMin;
                 region.Target.OffsetMax = inset.OffsetMax;
+                var regionScale = landscape ? region.LandscapeScale : 1f;
+                region.Target.Transform.LocalScale = new Vector3(regionScale, regionScale, 1f);
             }
         }
     }
@@ -77,7 +79,22 @@ internal sealed class BookOrientationLayout : Component
         /// <summary>An element of <paramref name="size"/> whose top left corner is <paramref name="topLeft"/> from its parent's.</summary>
         public static Inset FromTopLeft(Vector2 topLeft, Vector2 size) =>
             new(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(topLeft.X, topLeft.Y - size.Y), new Vector2(topLeft.X + size.X, topLeft.Y));
+
+        /// <summary>
+        /// The inset of a part drawn at <paramref name="scale"/> about its middle so that it covers the rectangle
+        /// whose top left corner is <paramref name="topLeft"/> from its parent's and whose size is <paramref name="shown"/>.
+        /// </summary>
+        public static Inset ScaledFromTopLeft(Vector2 topLeft, Vector2 shown, float scale)
+        {
+            var size = shown / scale;
+            var middle = topLeft + new Vector2(shown.X * 0.5f, -shown.Y * 0.5f);
+            return FromTopLeft(middle + new Vector2(-size.X * 0.5f, size.Y * 0.5f), size);
+        }
     }
 
-    public readonly record struct Region(RectTransform Target, Inset Portrait, Inset Landscape);
+    /// <summary>
+    /// A part placed by its orientation's inset; in landscape it may also be drawn at <paramref name="LandscapeScale"/>
+    /// about its middle, for a block whose pictures would be too small at the size the window is shown there.
+    /// </summary>
+    public readonly record struct Region(RectTransform Target, Inset Portrait, Inset Landscape, float LandscapeScale = 1f);
 }

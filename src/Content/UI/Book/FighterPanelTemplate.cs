@@ -91,8 +91,9 @@ public static class FighterPanelTemplate
         panel.LevelValue = levelValue;
         panel.LevelTextContainer = level.SceneObject;
 
+        // The "i" keeps below the corner where a waiting tile's "!" badge hangs, so both show.
         var info = HudKit.Shape("InfoIcon", card.RectTransform, HudKit.BlueLip, 24f);
-        info.RectTransform.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(48f, 48f));
+        info.RectTransform.Place(UiAnchor.TopRight, new Vector2(-18f, -64f), new Vector2(48f, 48f));
         HudKit.Icon("Glyph", info.RectTransform, BookIcons.Info, new Vector2(30f));
         panel.InfoIcon = info;
 

@@ -20,12 +20,17 @@ public static class OfflineRewardPanelTemplate
     public const string CollectTerm = "Collect";
 
     /// <summary>No taller than the two lines of cards need, so in portrait its ribbon keeps clear of the level banner.</summary>
-    public static readonly Vector2 PanelSize = new(960f, 1000f);
-    public static readonly Vector2 CardSize = new(196f, 340f);
+    public static readonly Vector2 PanelSize = new(1000f, 1000f);
+    public static readonly Vector2 CardSize = new(212f, 340f);
 
-    public static readonly Vector2 CollectSize = new(CardSize.X - 14f, 76f);
+    /// <summary>As wide as the card's face allows: the word has little room between the button's rounded ends.</summary>
+    public static readonly Vector2 CollectSize = new(CardSize.X - 14f, 84f);
 
     private const float CardGap = 20f;
+
+    // The collect label's room from the button face's ends: as close as keeps it off their curve, so that
+    // "Забрать" and "Abholen" stay as large as "Collect" would be.
+    private const float CollectLabelMargin = 12f;
 
     /// <summary>The kind each day's card is made for, in the order of the configured week.</summary>
     private static readonly OfflineRewardType[] Days =
@@ -111,10 +116,12 @@ public static class OfflineRewardPanelTemplate
         value.Wrap = false;
         value.RaycastTarget = false;
 
-        // As wide as the card's face allows: the word has little room beside the button's rounded ends.
         var collect = UiKit.AccentButton(face, "CollectButton", CollectTerm, CollectSize);
-        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 8f), CollectSize);
+        collect.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 6f), CollectSize);
         collect.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var labelArea = collect.Transform.Find("Face/LabelArea")!.SceneObject.GetComponent<RectTransform>()!;
+        labelArea.OffsetMin = labelArea.OffsetMin with { X = CollectLabelMargin };
+        labelArea.OffsetMax = labelArea.OffsetMax with { X = -CollectLabelMargin };
 
         var tick = HudKit.Shape("CollectedView", face, TickFace, 26f);
         tick.RectTransform.Stretch();

@@ -27,6 +27,12 @@ public static class SettingsWindowTemplate
     public static readonly Vector2 PanelSize = new(900f, 1330f);
 
     private const float RowSide = 44f;
+    private const float LanguageTop = -560f;
+    private const float LanguageHeight = 340f;
+
+    // Between the fighter info row's bottom and the language choice's top.
+    private const float LanguageGap = 20f;
+    private const float RestartBottom = 40f;
     private const float SliderHeight = 58f;
     private const float KnobSize = 78f;
     private static readonly Vector2 SwitchSize = new(176f, 92f);
@@ -69,11 +75,19 @@ public static class SettingsWindowTemplate
         volumePanel.EffectsSlider = VolumeRow(volume, "Effects", EffectsTerm, EffectsFill, -190f);
 
         var fighterInfo = FighterInfoRow(body, -410f);
-        var language = LanguageSection(body, -560f);
+        var language = LanguageSection(body, LanguageTop);
 
         var restart = UiKit.SecondaryButton(body, "RestartButton", RestartTerm, RestartSize);
-        restart.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, 40f), RestartSize);
+        restart.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, RestartBottom), RestartSize);
         VersionLabel(body);
+
+        // The language choice (before its date) and the restart (during the tutorial) may be hidden: the panel
+        // then loses their room, and the rows keep their spacing.
+        var room = root.SceneObject.AddComponent<RoomForParts>();
+        room.Target = fit;
+        room.FullSize = PanelSize;
+        room.Parts.Add((language.SceneObject, LanguageHeight + LanguageGap));
+        room.Parts.Add((restart.SceneObject, RestartSize.Y + RestartBottom));
 
         var window = root.SceneObject.AddComponent<SettingsWindow>();
         window.Animation = WindowAnimations.AddPlayer(root.SceneObject, SettingsWindow.AppearAnimation, SettingsWindow.DisappearAnimation);
@@ -167,7 +181,7 @@ public static class SettingsWindowTemplate
     /// <summary>The language caption and one toggle per language, two by two; one is always on.</summary>
     private static LanguagePanel LanguageSection(RectTransform parent, float top)
     {
-        var section = Row(parent, "LanguagePanel", top, 340f);
+        var section = Row(parent, "LanguagePanel", top, LanguageHeight);
         Caption(section, LanguageTerm, new Vector2(RowSide, 0f));
 
         var grid = Ui.Create("Languages", section);

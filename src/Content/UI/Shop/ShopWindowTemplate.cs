@@ -24,6 +24,13 @@ public static class ShopWindowTemplate
     public static readonly Vector2 PortraitSize = new(1000f, 1200f);
     public static readonly Vector2 LandscapeSize = new(1940f, 780f);
 
+    // The tile's face sits this far inside its card, and the picture's well this far inside the face.
+    private const float FaceInset = 5f;
+    private const float WellSide = 14f;
+
+    // Room kept between the outer gems of a pile and the well's sides.
+    private const float PileMargin = 14f;
+
     private static readonly (PurchaseType Type, int Gems, string Amount)[] Tiles =
     [
         (PurchaseType.Cryst105, 1, "105"),
@@ -50,6 +57,9 @@ public static class ShopWindowTemplate
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = UiAlignment.MiddleCenter;
+
+        // A tile hidden (the ad removal, once bought) leaves no hole: a short last row is centred under the others.
+        grid.AlignLastRow = true;
 
         var window = shell.Root.SceneObject.AddComponent<ShopWindow>();
         foreach (var (type, count, text) in Tiles)
@@ -78,10 +88,10 @@ public static class ShopWindowTemplate
         UiKit.Inset(card.RectTransform, new Vector2(0f, 40f), Vector2.Zero);
         HudKit.Shape("Lip", card.RectTransform, HudKit.CardLip, 30f).RectTransform.Stretch(5f);
         var face = HudKit.Shape("Face", card.RectTransform, HudKit.CardFace, 30f);
-        UiKit.Inset(face.RectTransform, new Vector2(5f, 12f), new Vector2(-5f, -5f));
+        UiKit.Inset(face.RectTransform, new Vector2(FaceInset, 12f), new Vector2(-FaceInset, -FaceInset));
 
         var well = HudKit.Shape("ProductImage", face.RectTransform, HudKit.CardWell, 24f);
-        UiKit.Inset(well.RectTransform, new Vector2(14f, 96f), new Vector2(-14f, -14f));
+        UiKit.Inset(well.RectTransform, new Vector2(WellSide, 96f), new Vector2(-WellSide, -WellSide));
         panel.ProductImage = well;
         if (gems > 0)
         {
@@ -144,12 +154,14 @@ public static class ShopWindowTemplate
         return UiKit.MakeButton(rim, face);
     }
 
-    // Bigger packs pile more gems: one in the middle, then a row that grows and a second one on top of it.
+    // Bigger packs pile more gems: one in the middle, then a row that grows and a second one on top of it. Each
+    // gem overlaps the next by a third of its width; a row as wide as the well's room takes smaller gems.
     private static void GemPile(RectTransform well, int count)
     {
-        var size = count switch { 1 => 150f, 2 => 120f, 3 => 104f, 4 => 96f, _ => 88f };
         var below = Math.Min(count, 3);
         var above = count - below;
+        var room = TileSize.X - (2f * (FaceInset + WellSide + PileMargin));
+        var size = MathF.Min(count switch { 1 => 150f, 2 => 120f, 3 => 104f, 4 => 96f, _ => 88f }, room / (1f + (0.7f * (below - 1))));
         for (var i = 0; i < below; i++)
         {
             var x = (i - ((below - 1) * 0.5f)) * size * 0.7f;
