@@ -77,11 +77,8 @@ public sealed class StoreStandInTests
         for (var run = 0; run < 2; run++)
         {
             using var host = new HeadlessHost(folder.Path);
-            Connected(host, out var controller, out var events);
-            controller.FetchPurchases();
-            host.TickFrames(2);
+            var orders = Fetched(host);
 
-            var orders = Assert.Single(events.Purchases);
             var listed = orders.PendingOrders.Count > 0 ? "pending" : orders.ConfirmedOrders.Count > 0 ? "confirmed" : "none";
             Assert.Equal(run == 0 || stateAfter == state ? listedAs : "none", listed);
             Assert.Equal(stateAfter, Assert.Single(OrderBook.ReadFrom(folder.Path)).State);
@@ -250,11 +247,8 @@ public sealed class StoreStandInTests
         File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), content);
         using var host = new HeadlessHost(folder.Path);
         using var log = Log.Capture();
-        Connected(host, out var controller, out var events);
-        controller.FetchPurchases();
-        host.TickFrames(2);
+        var orders = Fetched(host);
 
-        var orders = Assert.Single(events.Purchases);
         Assert.Empty(orders.ConfirmedOrders);
         Assert.Empty(orders.PendingOrders);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
@@ -276,11 +270,8 @@ public sealed class StoreStandInTests
         File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), content);
         using var host = new HeadlessHost(folder.Path);
         using var log = Log.Capture();
-        Connected(host, out var controller, out var events);
-        controller.FetchPurchases();
-        host.TickFrames(2);
+        var pending = Assert.Single(Fetched(host).PendingOrders);
 
-        var pending = Assert.Single(Assert.Single(events.Purchases).PendingOrders);
         Assert.Equal(("cryst575_jx", "SIS.GOOD"), (pending.CartOrdered!.Items[0].Product.Definition.Id, pending.Info!.TransactionID));
         Assert.Equal("SIS.GOOD", Assert.Single(OrderBook.ReadFrom(folder.Path)).OrderId);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
@@ -295,11 +286,8 @@ public sealed class StoreStandInTests
         WriteOrders(folder.Path, Enumerable.Range(0, OrderBook.MaxOrders + 3).Select(i => new StoredOrder($"SIS.{i}", $"SIS.{i}", "cryst105_jx", OrderState.Pending, DateTime.UtcNow)));
         using var host = new HeadlessHost(folder.Path);
         using var log = Log.Capture();
-        Connected(host, out var controller, out var events);
-        controller.FetchPurchases();
-        host.TickFrames(2);
+        var pending = Fetched(host).PendingOrders;
 
-        var pending = Assert.Single(events.Purchases).PendingOrders;
         Assert.Equal(OrderBook.MaxOrders, pending.Count);
         Assert.Equal($"SIS.{OrderBook.MaxOrders - 1}", pending[^1].Info!.TransactionID);
         Assert.Equal(OrderBook.MaxOrders, OrderBook.ReadFrom(folder.Path).Count);
@@ -389,6 +377,14 @@ public sealed class StoreStandInTests
 
     private static void WriteOrders(string folder, IEnumerable<StoredOrder> orders) =>
         File.WriteAllText(Path.Combine(folder, OrderBook.FileName), System.Text.Json.JsonSerializer.Serialize(orders.ToList(), new System.Text.Json.JsonSerializerOptions { PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase }));
+
+    private static Orders Fetched(HeadlessHost host)
+    {
+        Connected(host, out var controller, out var events);
+        controller.FetchPurchases();
+        host.TickFrames(2);
+        return Assert.Single(events.Purchases);
+    }
 
     private static StoreSdk Connected(HeadlessHost host, out IStoreController controller, out Answers events)
     {
