@@ -119,6 +119,7 @@ internal sealed class StoreController : IStoreController
         var pending = new List<PendingOrder>();
         var consumedNow = new List<StoredOrder>();
         var takenAsConsumed = 0;
+        var handedOutAgain = new List<StoredOrder>();
         foreach (var order in _store.Orders.Orders)
         {
             switch (order.State)
@@ -135,7 +136,7 @@ internal sealed class StoreController : IStoreController
                     confirmed.Add(new ConfirmedOrder(CartOf(order.ProductId), InfoOf(order)));
                     break;
                 case OrderState.Consuming:
-                    StoreSdk.Info($"order {order.OrderId} of {order.ProductId} was handed to the game as the last run stopped; it is listed as confirmed once more");
+                    handedOutAgain.Add(order);
                     confirmed.Add(new ConfirmedOrder(CartOf(order.ProductId), InfoOf(order)));
                     consumedNow.Add(order with { State = OrderState.Consumed });
                     break;
@@ -145,6 +146,12 @@ internal sealed class StoreController : IStoreController
         if (takenAsConsumed > 0)
         {
             StoreSdk.Info($"{takenAsConsumed} confirmed orders of consumables from an earlier store are taken as consumed");
+        }
+
+        if (handedOutAgain.Count > 0)
+        {
+            var which = handedOutAgain.Count == 1 ? $"order {handedOutAgain[0].OrderId} of {handedOutAgain[0].ProductId} was" : $"{handedOutAgain.Count} orders were";
+            StoreSdk.Info($"{which} being handed to the game as the last run stopped; listed as confirmed once more, then consumed");
         }
 
         OnPurchasesFetched?.Invoke(new Orders(confirmed, pending));

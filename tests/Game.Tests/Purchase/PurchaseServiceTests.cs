@@ -217,6 +217,37 @@ public sealed class PurchaseServiceTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_record_starts_again_only_once_the_store_has_handed_out_its_orders(bool storeAnswered)
+    {
+        using var rig = new PurchaseRig();
+        Prefs.SetString(GrantedTransactions.Key, "[\"T-1\", \"T-2");
+        rig.Service.Initialize();
+        if (storeAnswered)
+        {
+            rig.Store.Connected();
+            rig.Host.TickFrames(2);
+            rig.Store.ProductsFetched(Pack);
+            rig.Store.PurchasesFetched([]);
+        }
+        else
+        {
+            rig.Store.ConnectionFails("offline");
+            rig.Host.TickFrames(2);
+        }
+
+        rig.Restart();
+        using var log = Log.Capture();
+        rig.Start();
+        rig.Store.ProductsFetched(Pack);
+        rig.Store.PurchasesFetched([FakeStoreController.Confirmed(Pack, "T-9")]);
+
+        Assert.Equal(storeAnswered ? 575ul : 0ul, rig.HardMoney);
+        Assert.Equal(!storeAnswered, log.Contains("cannot be read"));
+    }
+
+    [Theory]
     [InlineData(1000, 1000)]
     [InlineData(1000, 999)]
     [InlineData(1, 1)]

@@ -11,7 +11,8 @@ namespace Quarlex.Source.Scripts.Services.Purchase;
 /// covers the moment in between, so an order the store hands out again after the game stopped there is not paid
 /// twice. Ids are added in memory and written by <see cref="Store"/> just before the save that stores their rewards.
 /// A record that is missing or cannot be read says nothing about what was granted: an unreadable one is kept under
-/// <see cref="BackupKey"/>, and in that run <see cref="IsKnown"/> is false.
+/// <see cref="BackupKey"/>, in that run <see cref="IsKnown"/> is false, and once the store has handed out what it
+/// still holds the record starts again from this run's ids (<see cref="Settle"/>).
 /// </summary>
 public sealed class GrantedTransactions
 {
@@ -33,7 +34,7 @@ public sealed class GrantedTransactions
         }
     }
 
-    /// <summary>Reads the stored record, once; a missing one is started, so that from the next run on its loss shows.</summary>
+    /// <summary>Reads the stored record, once.</summary>
     public void Load()
     {
         if (_loaded)
@@ -44,7 +45,6 @@ public sealed class GrantedTransactions
         _loaded = true;
         if (!Prefs.HasKey(Key))
         {
-            Prefs.SetString(Key, "[]");
             return;
         }
 
@@ -84,6 +84,20 @@ public sealed class GrantedTransactions
 
         _changed = true;
         return true;
+    }
+
+    /// <summary>
+    /// The store has handed out every order it still holds: what it hands out from now on is granted in this run or
+    /// later, so a missing or unreadable record is replaced by this run's ids, and from the next run on its loss shows.
+    /// </summary>
+    public void Settle()
+    {
+        Load();
+        if (!_known)
+        {
+            _changed = true;
+            Store();
+        }
     }
 
     /// <summary>Puts the ids recorded since the last call into the key-value store, for the save that follows.</summary>

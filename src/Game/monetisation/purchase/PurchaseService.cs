@@ -308,6 +308,8 @@ public sealed class PurchaseService : IPurchaseService
             Save();
         }
 
+        _grantedTransactionIds.Settle();
+
         IsReadyPurchase = true;
         MarkInitializationFinished();
     }
