@@ -32,7 +32,10 @@ public interface IStoreController
     /// <summary>Opens the store's own purchase sheet for the product.</summary>
     void PurchaseProduct(StoreProduct product);
 
-    /// <summary>The game has granted the order; the store then reports it confirmed.</summary>
+    /// <summary>
+    /// Confirms a pending order; the store then reports it confirmed. A consumable is consumed once that report has
+    /// been handled and is never handed out again; a non-consumable stays, as the player's entitlement.
+    /// </summary>
     void ConfirmPurchase(PendingOrder order);
 
     void CheckEntitlement(StoreProduct product);

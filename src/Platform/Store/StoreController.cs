@@ -7,6 +7,7 @@ internal sealed class StoreController : IStoreController
 {
     private readonly StoreSdk _store;
     private readonly Dictionary<string, StoreProduct> _fetched = new(StringComparer.Ordinal);
+    private readonly List<PendingOrder> _toConfirm = new();
     private bool _connected;
     private bool _connecting;
 
@@ -116,19 +117,45 @@ internal sealed class StoreController : IStoreController
 
         var confirmed = new List<ConfirmedOrder>();
         var pending = new List<PendingOrder>();
+        var consumedNow = new List<StoredOrder>();
+        var takenAsConsumed = 0;
+        var handedOutAgain = new List<StoredOrder>();
         foreach (var order in _store.Orders.Orders)
         {
-            if (order.State == OrderState.Confirmed)
+            switch (order.State)
             {
-                confirmed.Add(new ConfirmedOrder(CartOf(order.ProductId), InfoOf(order)));
-            }
-            else
-            {
-                pending.Add(new PendingOrder(CartOf(order.ProductId), InfoOf(order), order.OrderId));
+                case OrderState.Pending:
+                    pending.Add(new PendingOrder(CartOf(order.ProductId), InfoOf(order), order.OrderId));
+                    break;
+                case OrderState.Confirmed when TypeOf(order.ProductId) == StoreProductType.Consumable:
+                    // An earlier store kept consumables confirmed once the game had confirmed them; they were paid out then.
+                    consumedNow.Add(order with { State = OrderState.Consumed });
+                    takenAsConsumed++;
+                    break;
+                case OrderState.Confirmed:
+                    confirmed.Add(new ConfirmedOrder(CartOf(order.ProductId), InfoOf(order)));
+                    break;
+                case OrderState.Consuming:
+                    handedOutAgain.Add(order);
+                    confirmed.Add(new ConfirmedOrder(CartOf(order.ProductId), InfoOf(order)));
+                    consumedNow.Add(order with { State = OrderState.Consumed });
+                    break;
             }
         }
 
+        if (takenAsConsumed > 0)
+        {
+            StoreSdk.Info($"{takenAsConsumed} confirmed orders of consumables from an earlier store are taken as consumed");
+        }
+
+        if (handedOutAgain.Count > 0)
+        {
+            var which = handedOutAgain.Count == 1 ? $"order {handedOutAgain[0].OrderId} of {handedOutAgain[0].ProductId} was" : $"{handedOutAgain.Count} orders were";
+            StoreSdk.Info($"{which} being handed to the game as the last run stopped; listed as confirmed once more, then consumed");
+        }
+
         OnPurchasesFetched?.Invoke(new Orders(confirmed, pending));
+        _store.Orders.Replace(consumedNow);
     });
 
     public void PurchaseProduct(StoreProduct product)
@@ -163,24 +190,11 @@ internal sealed class StoreController : IStoreController
     public void ConfirmPurchase(PendingOrder order)
     {
         ArgumentNullException.ThrowIfNull(order);
-        Later(() =>
+        _toConfirm.Add(order);
+        if (_toConfirm.Count == 1)
         {
-            var stored = _store.Orders.Find(order.OrderId);
-            if (stored is null)
-            {
-                OnPurchaseFailed?.Invoke(new FailedOrder(order.CartOrdered, PurchaseFailureReason.Unknown, "the store knows no such order"));
-                return;
-            }
-
-            if (stored.State != OrderState.Confirmed)
-            {
-                stored = stored with { State = OrderState.Confirmed };
-                _store.Orders.Replace(stored);
-            }
-
-            StoreSdk.Info($"order {stored.OrderId} of {stored.ProductId} confirmed");
-            OnPurchaseConfirmed?.Invoke(new ConfirmedOrder(CartOf(stored.ProductId), InfoOf(stored)));
-        });
+            Later(ConfirmAsked);
+        }
     }
 
     public void CheckEntitlement(StoreProduct product)
@@ -200,6 +214,78 @@ internal sealed class StoreController : IStoreController
     }
 
     private static void Later(Action action) => StandInClock.Current.NextFrame(action);
+
+    // The confirmations asked in one frame are answered together: the file is written once before the answers, so
+    // that an order handed to the game is never pending again, and once after them, when the game has had each
+    // confirmation and a consumable is consumed. Between the two only the game's own record tells what it granted.
+    private void ConfirmAsked()
+    {
+        var asked = _toConfirm.ToList();
+        _toConfirm.Clear();
+        var changed = new Dictionary<string, StoredOrder>(StringComparer.Ordinal);
+        var answers = new List<(PendingOrder Order, StoredOrder? Stored, string? Failure)>(asked.Count);
+        foreach (var order in asked)
+        {
+            var stored = order.OrderId is null ? null : changed.GetValueOrDefault(order.OrderId) ?? _store.Orders.Find(order.OrderId);
+            if (stored is null)
+            {
+                answers.Add((order, null, "the store knows no such order"));
+                continue;
+            }
+
+            if (stored.State == OrderState.Consumed)
+            {
+                answers.Add((order, null, "the order was consumed already"));
+                continue;
+            }
+
+            if (stored.State == OrderState.Pending)
+            {
+                stored = stored with { State = TypeOf(stored.ProductId) == StoreProductType.Consumable ? OrderState.Consuming : OrderState.Confirmed };
+                changed[stored.OrderId] = stored;
+            }
+
+            answers.Add((order, stored, null));
+        }
+
+        _store.Orders.Replace(changed.Values);
+        var confirmed = answers.Where(a => a.Stored is not null).Select(a => a.Stored!).ToList();
+        if (confirmed.Count == 1)
+        {
+            StoreSdk.Info($"order {confirmed[0].OrderId} of {confirmed[0].ProductId} confirmed");
+        }
+        else if (confirmed.Count > 1)
+        {
+            StoreSdk.Info($"{confirmed.Count} orders confirmed");
+        }
+
+        foreach (var (order, stored, failure) in answers)
+        {
+            if (stored is null)
+            {
+                StoreSdk.Info($"confirmation of order {order.OrderId} failed: {failure}");
+                OnPurchaseFailed?.Invoke(new FailedOrder(order.CartOrdered, PurchaseFailureReason.Unknown, failure!));
+            }
+            else
+            {
+                OnPurchaseConfirmed?.Invoke(new ConfirmedOrder(CartOf(stored.ProductId), InfoOf(stored)));
+            }
+        }
+
+        var consumed = new Dictionary<string, StoredOrder>(StringComparer.Ordinal);
+        foreach (var stored in confirmed)
+        {
+            if (stored.State == OrderState.Consuming)
+            {
+                consumed[stored.OrderId] = stored with { State = OrderState.Consumed };
+            }
+        }
+
+        _store.Orders.Replace(consumed.Values);
+    }
+
+    private StoreProductType TypeOf(string productId) =>
+        _fetched.TryGetValue(productId, out var product) ? product.Definition.Type : StoreProductType.Unknown;
 
     private void OnSheetChoice(StoreProduct product, PurchaseSheetChoice choice)
     {

@@ -7,7 +7,9 @@ namespace Quarlex.Platform.Store;
 /// <summary>
 /// The products the stand-in store sells and their prices. The built-in table is the one the store console would
 /// hold; "store-prices.json" in the data folder (a JSON array of these lines) replaces it, so a person or a test can
-/// leave products out or change prices. A damaged file is reported and the built-in table is used.
+/// leave products out or change prices. A line whose price is missing, not a finite number or negative is refused
+/// with a warning and its product is not sold; a file that cannot be read otherwise is reported and the built-in
+/// table is used.
 /// </summary>
 public static class StorePriceTable
 {
@@ -40,11 +42,27 @@ public static class StorePriceTable
 
         try
         {
-            var prices = JsonSerializer.Deserialize<List<StorePrice>>(File.ReadAllText(path), StandInSwitchValues.JsonOptions)
-                ?? throw new JsonException("the file holds no table");
-            if (prices.Any(p => p is null || string.IsNullOrWhiteSpace(p.Id)))
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
-                throw new JsonException("a line has no id");
+                throw new JsonException("the file holds no table");
+            }
+
+            var prices = new List<StorePrice>();
+            foreach (var line in document.RootElement.EnumerateArray())
+            {
+                if (line.ValueKind != JsonValueKind.Object || !(Property(line, "id") is { ValueKind: JsonValueKind.String } id) || string.IsNullOrWhiteSpace(id.GetString()))
+                {
+                    throw new JsonException("a line has no id");
+                }
+
+                if (PriceProblem(Property(line, "price")) is { } problem)
+                {
+                    Log.Warning($"[Store] {FileName}: {id.GetString()} is refused and not sold: its price {problem}");
+                    continue;
+                }
+
+                prices.Add(line.Deserialize<StorePrice>(StandInSwitchValues.JsonOptions)!);
             }
 
             Log.Info($"[Store] prices read from {FileName}: {prices.Count} products");
@@ -55,5 +73,30 @@ public static class StorePriceTable
             Log.Warning($"[Store] {FileName} cannot be read ({e.Message}); the built-in prices are used");
             return BuiltIn;
         }
+    }
+
+    // The price is read by hand before the line: a number beyond the decimal range (the JSON form of an endless
+    // price) would fail the whole table, and a negative one would be sold and reported as negative revenue.
+    private static string? PriceProblem(JsonElement? price) => price switch
+    {
+        null => "is missing",
+        { ValueKind: not JsonValueKind.Number } value => "is not a number (" + value.GetRawText() + ")",
+        { } value when !value.TryGetDecimal(out _) => "is not a finite amount (" + value.GetRawText() + ")",
+        { } value when value.GetDecimal() < 0m => "is negative (" + value.GetRawText() + ")",
+        _ => null,
+    };
+
+    // Names match as the serialiser's options read them: in any case.
+    private static JsonElement? Property(JsonElement line, string name)
+    {
+        foreach (var property in line.EnumerateObject())
+        {
+            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return property.Value;
+            }
+        }
+
+        return null;
     }
 }

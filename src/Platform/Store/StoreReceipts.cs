@@ -66,9 +66,9 @@ public sealed class StoreReceipts
             writer.WriteString("packageName", PackageName);
             writer.WriteString("productId", order.ProductId);
             writer.WriteNumber("purchaseTime", new DateTimeOffset(DateTime.SpecifyKind(order.PurchasedUtc, DateTimeKind.Utc)).ToUnixTimeMilliseconds());
-            writer.WriteNumber("purchaseState", order.State == OrderState.Confirmed ? 0 : 4);
+            writer.WriteNumber("purchaseState", order.State == OrderState.Pending ? 4 : 0);
             writer.WriteString("purchaseToken", token);
-            writer.WriteBoolean("acknowledged", order.State == OrderState.Confirmed);
+            writer.WriteBoolean("acknowledged", order.State != OrderState.Pending);
             writer.WriteEndObject();
         }
 

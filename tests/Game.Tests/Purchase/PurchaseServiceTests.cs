@@ -1,4 +1,5 @@
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Storage;
 using Quarlex.Platform.Store;
 using Quarlex.Source.Scripts.Services.Purchase;
 
@@ -136,14 +137,68 @@ public sealed class PurchaseServiceTests
     public void An_unrecorded_paid_pack_found_at_start_up_is_saved_with_its_transaction_at_once_and_sends_no_analytics()
     {
         using var rig = new PurchaseRig();
+        Prefs.SetString(GrantedTransactions.Key, "[\"T-1\"]");
         rig.Start();
         rig.Store.ProductsFetched(Pack);
         rig.Store.PurchasesFetched([FakeStoreController.Confirmed(Pack, "T-9")]);
 
         var save = Assert.Single(rig.Saves.Saved);
         Assert.Equal(575ul, save.HardMoney);
-        Assert.Equal(["T-9"], save.Granted);
+        Assert.Equal(["T-1", "T-9"], save.Granted);
         Assert.Empty(rig.Analytic.Entries);
+    }
+
+    public static TheoryData<string, object?> DamagedRecords => new()
+    {
+        { "a whole number", 7 },
+        { "a fraction", 0.5f },
+        { "empty", string.Empty },
+        { "null", "null" },
+        { "a list holding null", "[\"T-1\", null]" },
+        { "a list holding a number", "[\"T-1\", 5]" },
+        { "an object", "{\"ids\": [\"T-1\"]}" },
+        { "a cut list", "[\"T-1\", \"T-2" },
+        { "the key gone", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void With_the_granted_transactions_damaged_a_confirmed_pack_handed_out_again_is_not_granted_and_a_pending_one_is_granted_once(string kind, object? stored)
+    {
+        using var rig = new PurchaseRig();
+        switch (stored)
+        {
+            case int number:
+                Prefs.SetInt(GrantedTransactions.Key, number);
+                break;
+            case float number:
+                Prefs.SetFloat(GrantedTransactions.Key, number);
+                break;
+            case string text:
+                Prefs.SetString(GrantedTransactions.Key, text);
+                break;
+        }
+
+        using var log = Log.Capture();
+        rig.Start();
+        rig.Store.ProductsFetched(Pack, NoAds);
+        rig.Store.PurchasesFetched([FakeStoreController.Confirmed(Pack, "T-1"), FakeStoreController.Confirmed(NoAds, "T-ads")], [FakeStoreController.Pending(Pack, "T-3")]);
+        rig.Store.PurchaseConfirmed(FakeStoreController.Confirmed(Pack, "T-3"));
+
+        Assert.Equal(575ul, rig.HardMoney);
+        Assert.True(rig.Progress.Progress.GameSettings.IsInterstitialSwitchedOff, kind);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("transaction T-1 (cryst575_jx) is handed out again", StringComparison.Ordinal));
+        Assert.Equal(["T-ads", "T-3"], rig.Saves.Saved[^1].Granted);
+        if (stored is not null)
+        {
+            Assert.True(Prefs.HasKey(GrantedTransactions.BackupKey));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"under \"{GrantedTransactions.Key}\" cannot be read", StringComparison.Ordinal));
+        }
+
+        if (stored is string kept)
+        {
+            Assert.Equal(kept, Prefs.GetString(GrantedTransactions.BackupKey));
+        }
     }
 
     [Fact]
@@ -159,6 +214,68 @@ public sealed class PurchaseServiceTests
 
         Assert.Equal(575ul, rig.HardMoney);
         Assert.Equal(["received hard 575 iap cryst575_jx"], rig.Analytic.Entries);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_record_starts_again_only_once_the_store_has_handed_out_its_orders(bool storeAnswered)
+    {
+        using var rig = new PurchaseRig();
+        Prefs.SetString(GrantedTransactions.Key, "[\"T-1\", \"T-2");
+        rig.Service.Initialize();
+        if (storeAnswered)
+        {
+            rig.Store.Connected();
+            rig.Host.TickFrames(2);
+            rig.Store.ProductsFetched(Pack);
+            rig.Store.PurchasesFetched([]);
+        }
+        else
+        {
+            rig.Store.ConnectionFails("offline");
+            rig.Host.TickFrames(2);
+        }
+
+        rig.Restart();
+        using var log = Log.Capture();
+        rig.Start();
+        rig.Store.ProductsFetched(Pack);
+        rig.Store.PurchasesFetched([FakeStoreController.Confirmed(Pack, "T-9")]);
+
+        Assert.Equal(storeAnswered ? 575ul : 0ul, rig.HardMoney);
+        Assert.Equal(!storeAnswered, log.Contains("cannot be read"));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000)]
+    [InlineData(1000, 999)]
+    [InlineData(1, 1)]
+    public void Pending_packs_found_at_start_up_are_granted_in_one_pass_with_one_save_when_the_last_confirmation_is_in(int pending, int confirmed)
+    {
+        using var rig = new PurchaseRig();
+        rig.Start();
+        rig.Store.ProductsFetched(Pack);
+        var ids = Enumerable.Range(0, pending).Select(i => $"T-{i}").ToList();
+        rig.Store.PurchasesFetched([], ids.Select(id => FakeStoreController.Pending(Pack, id)).ToList());
+        Assert.Equal(pending, rig.Store.Calls.Count(c => c.StartsWith("confirm ", StringComparison.Ordinal)));
+
+        foreach (var id in ids.Take(confirmed))
+        {
+            Assert.Empty(rig.Saves.Saved);
+            rig.Store.PurchaseConfirmed(FakeStoreController.Confirmed(Pack, id));
+        }
+
+        if (confirmed < pending)
+        {
+            Assert.Empty(rig.Saves.Saved);
+            rig.Host.TickFrames(2);
+        }
+
+        var save = Assert.Single(rig.Saves.Saved);
+        Assert.Equal(575ul * (ulong)confirmed, save.HardMoney);
+        Assert.Equal(ids.Take(confirmed), save.Granted);
+        Assert.Equal(confirmed, rig.Analytic.Entries.Count(e => e == "received hard 575 iap cryst575_jx"));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.Publisher;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.Mediation;
@@ -93,7 +94,7 @@ public sealed class ShopEndToEndTests
         Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
         Assert.Equal(before + 575, ShopGame.Stored().Wallet.HardMoneyCount);
         var order = Assert.Single(OrderBook.ReadFrom(folder.Path));
-        Assert.Equal(OrderState.Confirmed, order.State);
+        Assert.Equal(OrderState.Consumed, order.State);
         Assert.Equal([order.TransactionId], GrantedTransactions.ReadFrom(new KeyValueStore(folder.Path)));
         Assert.Equal(
             [
@@ -152,6 +153,124 @@ public sealed class ShopEndToEndTests
 
         game.Restart();
         Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+    }
+
+    public static TheoryData<string, object?, ulong> GrantedRecords => new()
+    {
+        { "intact, without the order handed out as the last run stopped", "[\"SIS.A\",\"SIS.B\",\"SIS.C\"]", 575 + 2500 },
+        { "intact, with it", "[\"SIS.A\",\"SIS.B\",\"SIS.C\",\"SIS.D\"]", 2500 },
+        { "a cut list", "[\"SIS.A\",\"SIS.B\"", 2500 },
+        { "a list holding null", "[\"SIS.A\",null]", 2500 },
+        { "an object", "{}", 2500 },
+        { "empty", string.Empty, 2500 },
+        { "a whole number", 3, 2500 },
+        { "the key gone", null, 2500 },
+    };
+
+    /// <summary>
+    /// Three gem packs an earlier store kept as confirmed (granted then: 315 gems), one handed to the game as the
+    /// last run stopped, one paid and left pending.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GrantedRecords))]
+    public void Orders_found_at_start_up_pay_once_whatever_the_record_of_granted_transactions_holds(string record, object? stored, ulong paid)
+    {
+        using var folder = new TempFolder();
+        const ulong before = 1000;
+        StoredRecord.Write(folder.Path, RecordPreset.Played, p => p.Wallet.SetValue(before, true));
+        var prefs = new KeyValueStore(folder.Path);
+        switch (stored)
+        {
+            case int number:
+                prefs.SetInt(GrantedTransactions.Key, number);
+                break;
+            case string text:
+                prefs.SetString(GrantedTransactions.Key, text);
+                break;
+        }
+
+        Assert.True(prefs.Save());
+        File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), """
+            [
+              {"orderId": "SIS.A", "transactionId": "SIS.A", "productId": "cryst105_jx", "state": 1, "purchasedUtc": "2025-01-01T10:00:00Z"},
+              {"orderId": "SIS.B", "transactionId": "SIS.B", "productId": "cryst105_jx", "state": 1, "purchasedUtc": "2025-01-01T10:01:00Z"},
+              {"orderId": "SIS.C", "transactionId": "SIS.C", "productId": "cryst105_jx", "state": 1, "purchasedUtc": "2025-01-01T10:02:00Z"},
+              {"orderId": "SIS.D", "transactionId": "SIS.D", "productId": "cryst575_jx", "state": 2, "purchasedUtc": "2025-01-02T10:00:00Z"},
+              {"orderId": "SIS.E", "transactionId": "SIS.E", "productId": "cryst2500_jx", "state": 0, "purchasedUtc": "2025-01-03T10:00:00Z"}
+            ]
+            """);
+
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        game.Board.Session.WaitFor(() => game.Progress.Wallet.HardMoneyCount != before, $"the pending pack is granted, the record being {record}");
+        game.Board.Host.TickFrames(10);
+        Assert.Equal(before + paid, game.Progress.Wallet.HardMoneyCount);
+        Assert.Equal(before + paid, ShopGame.Stored().Wallet.HardMoneyCount);
+        Assert.All(OrderBook.ReadFrom(folder.Path), o => Assert.Equal(OrderState.Consumed, o.State));
+
+        for (var run = 0; run < 2; run++)
+        {
+            game.Restart();
+            Assert.Equal(before + paid, game.Progress.Wallet.HardMoneyCount);
+        }
+    }
+
+    [Fact]
+    public void A_paid_pending_order_is_granted_when_another_order_in_the_file_does_not_read()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), """
+            [
+              {"orderId": "SIS.BAD", "transactionId": "SIS.BAD", "productId": "cryst13500_jx", "state": "paid"},
+              {"orderId": "SIS.E", "transactionId": "SIS.E", "productId": "cryst575_jx", "state": 0, "purchasedUtc": "2025-01-03T10:00:00Z"}
+            ]
+            """);
+        using var game = new ShopGame(folder.Path);
+        var before = StoredRecord.Build(RecordPreset.Played).Wallet.HardMoneyCount;
+        game.WaitForStore();
+        game.Board.Session.WaitFor(() => game.Progress.Wallet.HardMoneyCount != before, "the pending pack is granted");
+        game.Board.Host.TickFrames(10);
+
+        Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+        Assert.Equal(before + 575, ShopGame.Stored().Wallet.HardMoneyCount);
+        Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
+        game.Restart();
+        Assert.Equal(before + 575, game.Progress.Wallet.HardMoneyCount);
+    }
+
+    [Fact]
+    public void A_thousand_pending_orders_at_start_up_are_each_granted_once()
+    {
+        using var folder = new TempFolder();
+        const int count = 1000;
+        File.WriteAllText(
+            Path.Combine(folder.Path, OrderBook.FileName),
+            "[" + string.Join(",", Enumerable.Range(0, count).Select(i => $"{{\"orderId\":\"SIS.{i}\",\"transactionId\":\"SIS.{i}\",\"productId\":\"cryst105_jx\",\"state\":0}}")) + "]");
+        using var game = new ShopGame(folder.Path);
+        var before = StoredRecord.Build(RecordPreset.Played).Wallet.HardMoneyCount;
+        game.WaitForStore();
+        game.Board.Session.WaitFor(() => game.Progress.Wallet.HardMoneyCount != before, "the pending packs are granted");
+        game.Board.Host.TickFrames(10);
+
+        Assert.Equal(before + (105ul * count), game.Progress.Wallet.HardMoneyCount);
+        Assert.Equal(before + (105ul * count), ShopGame.Stored().Wallet.HardMoneyCount);
+        Assert.Equal(count, GrantedTransactions.ReadFrom(new KeyValueStore(folder.Path)).Count);
+        Assert.All(OrderBook.ReadFrom(folder.Path), o => Assert.Equal(OrderState.Consumed, o.State));
+        game.Restart();
+        Assert.Equal(before + (105ul * count), game.Progress.Wallet.HardMoneyCount);
+    }
+
+    [Fact]
+    public void A_product_with_a_negative_price_is_not_in_the_shop()
+    {
+        using var folder = new TempFolder();
+        StorePriceTable.Write(folder.Path, [new("cryst105_jx", "105 gems", "$0.99", "USD", 0.99m), new("cryst575_jx", "575 gems", "-$4.99", "USD", -4.99m)]);
+        using var game = new ShopGame(folder.Path);
+        game.WaitForStore();
+        var shop = game.OpenShop();
+
+        Assert.Equal([PurchaseType.Cryst105], shop.ProductPanels.Where(p => p.SceneObject.ActiveSelf).Select(p => p.ID));
+        Assert.DoesNotContain(game.Purchases.Products, p => p.Definition.Id == PurchaseCatalogIds.Cryst575);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class StoreStandInTests
     ];
 
     [Fact]
-    public void A_bought_pack_goes_through_the_sheet_pending_then_confirmed_and_the_next_run_finds_it_confirmed()
+    public void A_bought_pack_goes_through_the_sheet_pending_then_confirmed_and_is_consumed_so_the_next_run_finds_it_no_more()
     {
         using var folder = new TempFolder();
         string transaction;
@@ -49,7 +49,7 @@ public sealed class StoreStandInTests
             Assert.Contains("purchaseToken", data, StringComparison.Ordinal);
             Assert.NotEmpty(signature);
             Assert.Equal(transaction, orderId);
-            Assert.Equal(OrderState.Confirmed, Assert.Single(OrderBook.ReadFrom(folder.Path)).State);
+            Assert.Equal(OrderState.Consumed, Assert.Single(OrderBook.ReadFrom(folder.Path)).State);
         }
 
         using (var host = new HeadlessHost(folder.Path))
@@ -58,9 +58,60 @@ public sealed class StoreStandInTests
             controller.FetchPurchases();
             host.TickFrames(2);
             var orders = Assert.Single(events.Purchases);
-            Assert.Equal(transaction, Assert.Single(orders.ConfirmedOrders).Info!.TransactionID);
+            Assert.Empty(orders.ConfirmedOrders);
             Assert.Empty(orders.PendingOrders);
         }
+    }
+
+    [Theory]
+    [InlineData("cryst105_jx", OrderState.Pending, "pending", OrderState.Pending)]
+    [InlineData("cryst105_jx", OrderState.Confirmed, "none", OrderState.Consumed)]
+    [InlineData("cryst105_jx", OrderState.Consuming, "confirmed", OrderState.Consumed)]
+    [InlineData("cryst105_jx", OrderState.Consumed, "none", OrderState.Consumed)]
+    [InlineData("offinters_jx", OrderState.Confirmed, "confirmed", OrderState.Confirmed)]
+    [InlineData("offinters_jx", OrderState.Pending, "pending", OrderState.Pending)]
+    public void A_stored_order_is_handed_out_by_its_state_and_a_consumable_once_handed_out_as_confirmed_never_again(string product, OrderState state, string listedAs, OrderState stateAfter)
+    {
+        using var folder = new TempFolder();
+        WriteOrders(folder.Path, [new StoredOrder("SIS.1", "SIS.1", product, state, DateTime.UtcNow)]);
+        for (var run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost(folder.Path);
+            var orders = Fetched(host);
+
+            var listed = orders.PendingOrders.Count > 0 ? "pending" : orders.ConfirmedOrders.Count > 0 ? "confirmed" : "none";
+            Assert.Equal(run == 0 || stateAfter == state ? listedAs : "none", listed);
+            Assert.Equal(stateAfter, Assert.Single(OrderBook.ReadFrom(folder.Path)).State);
+        }
+    }
+
+    [Fact]
+    public void Confirmations_asked_in_one_frame_are_answered_in_the_next_with_the_orders_file_written_once_before_and_once_after()
+    {
+        using var folder = new TempFolder();
+        const int count = 1000;
+        WriteOrders(folder.Path, Enumerable.Range(0, count).Select(i => new StoredOrder($"SIS.{i}", $"SIS.{i}", "cryst105_jx", OrderState.Pending, DateTime.UtcNow)));
+        using var host = new HeadlessHost(folder.Path);
+        var store = Connected(host, out var controller, out var events);
+        controller.FetchPurchases();
+        host.TickFrames(2);
+        var pending = Assert.Single(events.Purchases).PendingOrders;
+        var statesWhenAnswered = new List<OrderState>();
+        controller.OnPurchaseConfirmed += order => statesWhenAnswered.Add(store.Orders.Find(order.Info!.TransactionID)!.State);
+        var writes = store.Orders.Writes;
+
+        foreach (var order in pending)
+        {
+            controller.ConfirmPurchase(order);
+        }
+
+        Assert.Empty(events.Confirmed);
+        host.TickFrames(2);
+
+        Assert.Equal(pending.Select(o => o.Info!.TransactionID), events.Confirmed.Select(o => o.Info!.TransactionID));
+        Assert.All(statesWhenAnswered, s => Assert.Equal(OrderState.Consuming, s));
+        Assert.All(OrderBook.ReadFrom(folder.Path), o => Assert.Equal(OrderState.Consumed, o.State));
+        Assert.Equal(2, store.Orders.Writes - writes);
     }
 
     [Fact]
@@ -188,24 +239,91 @@ public sealed class StoreStandInTests
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("[{\"orderId\": \"A\"}]")]
     [InlineData("{\"orders\": 3}")]
-    public void A_damaged_orders_file_is_kept_aside_and_the_store_starts_with_no_orders(string content)
+    [InlineData("[{\"orderId\": \"A\"")]
+    public void An_orders_file_that_is_no_list_is_kept_aside_and_the_store_starts_with_no_orders(string content)
     {
         using var folder = new TempFolder();
         File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), content);
         using var host = new HeadlessHost(folder.Path);
         using var log = Log.Capture();
-        Connected(host, out var controller, out var events);
-        controller.FetchPurchases();
-        host.TickFrames(2);
+        var orders = Fetched(host);
 
-        var orders = Assert.Single(events.Purchases);
         Assert.Empty(orders.ConfirmedOrders);
         Assert.Empty(orders.PendingOrders);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.True(log.Contains("is damaged"));
+    }
+
+    [Theory]
+    [InlineData("{\"orderId\": \"SIS.BAD\", \"transactionId\": \"SIS.BAD\", \"productId\": \"cryst105_jx\", \"state\": 7}", "order 2 (SIS.BAD): its state 7 is none the store knows")]
+    [InlineData("{\"orderId\": \"SIS.BAD\", \"productId\": \"cryst105_jx\", \"state\": 0}", "order 2 (SIS.BAD): it has no transaction id")]
+    [InlineData("{\"orderId\": \"SIS.BAD\", \"transactionId\": \"SIS.BAD\", \"productId\": \"cryst105_jx\", \"state\": 0, \"purchasedUtc\": \"last tuesday\"}", "order 2 (SIS.BAD): its purchasedUtc cannot be read")]
+    [InlineData("{\"orderId\": \"SIS.BAD\", \"transactionId\": \"SIS.BAD\", \"productId\": \"cryst105_jx\", \"state\": \"1\"}", "order 2 (SIS.BAD): its state cannot be read")]
+    [InlineData("{\"orderId\": \"SIS.GOOD\", \"transactionId\": \"SIS.OTHER\", \"productId\": \"cryst105_jx\", \"state\": 0}", "order 2 (SIS.GOOD): an earlier order has its id")]
+    [InlineData("null", "order 2: not an order")]
+    public void An_order_that_does_not_read_is_set_aside_and_named_and_the_others_stay(string badOrder, string named)
+    {
+        using var folder = new TempFolder();
+        var content = "[\n{\"orderId\": \"SIS.GOOD\", \"transactionId\": \"SIS.GOOD\", \"productId\": \"cryst575_jx\", \"state\": 0, \"purchasedUtc\": \"2025-03-01T10:00:00Z\"},\n" + badOrder + "\n]";
+        File.WriteAllText(Path.Combine(folder.Path, OrderBook.FileName), content);
+        using var host = new HeadlessHost(folder.Path);
+        using var log = Log.Capture();
+        var pending = Assert.Single(Fetched(host).PendingOrders);
+
+        Assert.Equal(("cryst575_jx", "SIS.GOOD"), (pending.CartOrdered!.Items[0].Product.Definition.Id, pending.Info!.TransactionID));
+        Assert.Equal("SIS.GOOD", Assert.Single(OrderBook.ReadFrom(folder.Path)).OrderId);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(named, StringComparison.Ordinal) && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Orders_beyond_the_most_the_store_takes_are_set_aside_with_the_whole_file_and_said_in_the_log()
+    {
+        using var folder = new TempFolder();
+        WriteOrders(folder.Path, Enumerable.Range(0, OrderBook.MaxOrders + 3).Select(i => new StoredOrder($"SIS.{i}", $"SIS.{i}", "cryst105_jx", OrderState.Pending, DateTime.UtcNow)));
+        using var host = new HeadlessHost(folder.Path);
+        using var log = Log.Capture();
+        var pending = Fetched(host).PendingOrders;
+
+        Assert.Equal(OrderBook.MaxOrders, pending.Count);
+        Assert.Equal($"SIS.{OrderBook.MaxOrders - 1}", pending[^1].Info!.TransactionID);
+        Assert.Equal(OrderBook.MaxOrders, OrderBook.ReadFrom(folder.Path).Count);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, OrderBook.FileName + ".damaged-*"));
+        using (var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(aside)))
+        {
+            Assert.Equal(OrderBook.MaxOrders + 3, kept.RootElement.GetArrayLength());
+        }
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"holds {OrderBook.MaxOrders + 3} orders, more than the {OrderBook.MaxOrders} the store takes", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("-4.99", "is negative (-4.99)")]
+    [InlineData("1e400", "is not a finite amount (1e400)")]
+    [InlineData("\"NaN\"", "is not a number (\"NaN\")")]
+    [InlineData("\"4.99\"", "is not a number (\"4.99\")")]
+    [InlineData("null", "is not a number (null)")]
+    [InlineData("", "is missing")]
+    public void A_product_whose_price_is_negative_or_not_a_finite_number_is_refused_with_a_warning_and_the_rest_are_sold(string price, string problem)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, StorePriceTable.FileName), $$"""
+            [
+              {"id": "cryst105_jx", "title": "105 gems", "priceText": "$0.99", "currencyCode": "USD", "price": 0.99},
+              {"id": "cryst575_jx", "title": "575 gems", "priceText": "$4.99", "currencyCode": "USD"{{(price.Length == 0 ? "" : ", \"price\": " + price)}}},
+              {"id": "offinters_jx", "title": "No ads", "priceText": "$2.99", "currencyCode": "USD", "price": 2.99}
+            ]
+            """);
+        using var host = new HeadlessHost(folder.Path);
+        using var log = Log.Capture();
+        Connected(host, out _, out var events);
+
+        Assert.Equal(["cryst105_jx", "offinters_jx"], events.Products.Select(p => p.Definition.Id));
+        Assert.Equal(0.99m, events.Products[0].Metadata.LocalizedPrice);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cryst575_jx is refused and not sold: its price " + problem, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -255,6 +373,17 @@ public sealed class StoreStandInTests
         Assert.DoesNotContain("TOKEN-123", text, StringComparison.Ordinal);
         Assert.DoesNotContain("SIGNATURE-456", text, StringComparison.Ordinal);
         Assert.Contains(StoreReceipts.Fingerprint("SIGNATURE-456"), text, StringComparison.Ordinal);
+    }
+
+    private static void WriteOrders(string folder, IEnumerable<StoredOrder> orders) =>
+        File.WriteAllText(Path.Combine(folder, OrderBook.FileName), System.Text.Json.JsonSerializer.Serialize(orders.ToList(), new System.Text.Json.JsonSerializerOptions { PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase }));
+
+    private static Orders Fetched(HeadlessHost host)
+    {
+        Connected(host, out var controller, out var events);
+        controller.FetchPurchases();
+        host.TickFrames(2);
+        return Assert.Single(events.Purchases);
     }
 
     private static StoreSdk Connected(HeadlessHost host, out IStoreController controller, out Answers events)

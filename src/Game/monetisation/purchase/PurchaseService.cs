@@ -24,10 +24,13 @@ public sealed class PurchaseService : IPurchaseService
     private readonly HashSet<string> _ownedNonConsumables = new(StringComparer.Ordinal);
     private readonly HashSet<string> _requestedProductIds = new(StringComparer.Ordinal);
     private readonly GrantedTransactions _grantedTransactionIds = new();
+    private readonly HashSet<string> _awaitedConfirmations = new(StringComparer.Ordinal);
     private ISaveLoadService? _saveService;
     private IStoreController? _storeController;
     private bool _isInitialized;
     private bool _isInitializationFinished;
+    private bool _unsavedGrants;
+    private bool _saveScheduled;
 
     public PurchaseService(IPurchaseReceiver purchaseReceiver, IPersistentProgressService progressService, IAnalyticService analyticService)
         : this(purchaseReceiver, progressService, analyticService, () => StoreSdk.Current.CreateController())
@@ -73,6 +76,7 @@ public sealed class PurchaseService : IPurchaseService
 
         _isInitialized = true;
         Log.Info(PurchaseLogPrefix + " Initialize started");
+        _grantedTransactionIds.Load();
         foreach (var entry in PurchaseCatalog.Products)
         {
             _purchaseReceiver.RegisterProduct(entry.ProductId, entry.Rewards);
@@ -83,7 +87,7 @@ public sealed class PurchaseService : IPurchaseService
         controller.OnProductsFetchFailed += OnProductsFetchFailed;
         controller.OnPurchasesFetched += orders => WithProgress(() => OnPurchasesFetched(orders));
         controller.OnPurchasesFetchFailed += OnPurchasesFetchFailed;
-        controller.OnPurchasePending += order => WithProgress(() => HandlePendingOrder(order));
+        controller.OnPurchasePending += order => WithProgress(() => HandlePendingOrder(order, awaitConfirmation: false));
         controller.OnPurchaseFailed += OnPurchaseFailed;
         controller.OnPurchaseConfirmed += order => WithProgress(() => OnPurchaseConfirmed(order));
         controller.OnCheckEntitlement += entitlement => WithProgress(() => OnCheckEntitlement(entitlement));
@@ -228,7 +232,7 @@ public sealed class PurchaseService : IPurchaseService
             OwnedProductsChanged?.Invoke();
         }
 
-        _saveService?.SaveProgress();
+        Save();
     }
 
     private void OnPurchasesFetched(Orders? orders)
@@ -264,10 +268,19 @@ public sealed class PurchaseService : IPurchaseService
 
                 ownedGrew |= _ownedNonConsumables.Add(id);
             }
-            else if (!string.IsNullOrEmpty(transactionId) && _grantedTransactionIds.Contains(transactionId))
+            else if (!string.IsNullOrEmpty(transactionId))
             {
-                // Granted in an earlier run: its reward is in the saved game already.
-                continue;
+                if (_grantedTransactionIds.Contains(transactionId))
+                {
+                    // Granted earlier: its reward is in the saved game already.
+                    continue;
+                }
+
+                if (!_grantedTransactionIds.IsKnown)
+                {
+                    Log.Warning(PurchaseLogPrefix + " transaction " + transactionId + " (" + id + ") is handed out again, and with the record of granted transactions missing or damaged it may have been granted: it is not granted again");
+                    continue;
+                }
             }
 
             if (!string.IsNullOrEmpty(transactionId) && _grantedTransactionIds.Record(transactionId))
@@ -281,7 +294,7 @@ public sealed class PurchaseService : IPurchaseService
 
         foreach (var order in pending)
         {
-            HandlePendingOrder(order);
+            HandlePendingOrder(order, awaitConfirmation: true);
         }
 
         if (ownedGrew)
@@ -292,8 +305,10 @@ public sealed class PurchaseService : IPurchaseService
         // A paid order whose grant never reached storage (the game stopped in between) is paid now, and kept.
         if (lostGrants)
         {
-            _saveService?.SaveProgress();
+            Save();
         }
+
+        _grantedTransactionIds.Settle();
 
         IsReadyPurchase = true;
         MarkInitializationFinished();
@@ -305,7 +320,9 @@ public sealed class PurchaseService : IPurchaseService
         MarkInitializationFinished();
     }
 
-    private void HandlePendingOrder(PendingOrder? order)
+    // The pending orders found at start-up are confirmed together, and their grants are saved once, when the
+    // last confirmation is in: one save per order held the first frame for seconds with a thousand of them.
+    private void HandlePendingOrder(PendingOrder? order, bool awaitConfirmation)
     {
         if (ProductOf(order) is not { } product)
         {
@@ -318,10 +335,31 @@ public sealed class PurchaseService : IPurchaseService
             return;
         }
 
-        _storeController?.ConfirmPurchase(order!);
+        if (_storeController is null)
+        {
+            return;
+        }
+
+        if (awaitConfirmation && order!.Info?.TransactionID is { Length: > 0 } transactionId)
+        {
+            _awaitedConfirmations.Add(transactionId);
+        }
+
+        _storeController.ConfirmPurchase(order!);
     }
 
     private void OnPurchaseConfirmed(Order order)
+    {
+        var transactionId = order.Info?.TransactionID;
+        var awaited = !string.IsNullOrEmpty(transactionId) && _awaitedConfirmations.Remove(transactionId);
+        HandleConfirmation(order, transactionId, saveNow: !awaited);
+        if (awaited && _awaitedConfirmations.Count == 0 && _unsavedGrants)
+        {
+            Save();
+        }
+    }
+
+    private void HandleConfirmation(Order order, string? transactionId, bool saveNow)
     {
         if (ProductOf(order) is not { } product)
         {
@@ -329,7 +367,6 @@ public sealed class PurchaseService : IPurchaseService
         }
 
         var id = product.Definition.Id;
-        var transactionId = order.Info?.TransactionID;
         if (!string.IsNullOrEmpty(transactionId))
         {
             // Recorded before the reward is applied, so that the save after the grant stores both or neither.
@@ -347,10 +384,10 @@ public sealed class PurchaseService : IPurchaseService
         }
 
         var requested = _requestedProductIds.Remove(id);
-        GrantPurchase(product, order.Info?.Receipt, requested);
+        GrantPurchase(product, order.Info?.Receipt, requested, saveNow);
     }
 
-    private void GrantPurchase(StoreProduct product, string? receipt, bool requested)
+    private void GrantPurchase(StoreProduct product, string? receipt, bool requested, bool saveNow)
     {
         var id = product.Definition.Id;
         _purchaseReceiver.ReceivePurchase(new StorePurchaseData(product, PaymentType.Unknown));
@@ -368,7 +405,47 @@ public sealed class PurchaseService : IPurchaseService
         }
 
         OnProductReceived?.Invoke(product);
+        if (saveNow)
+        {
+            Save();
+        }
+        else
+        {
+            _unsavedGrants = true;
+            SaveNextFrame();
+        }
+    }
+
+    // The ids go into the key-value store with the save, so that a stored reward always has its transaction beside it.
+    private void Save()
+    {
+        _unsavedGrants = false;
+        _grantedTransactionIds.Store();
         _saveService?.SaveProgress();
+    }
+
+    // Should a confirmation awaited at start-up never come, the grants before it still reach storage a frame later.
+    // The save runs as the loop completes the wait, whichever thread asked for it.
+    private void SaveNextFrame()
+    {
+        if (_saveScheduled)
+        {
+            return;
+        }
+
+        _saveScheduled = true;
+        FrameTask.NextFrame().ContinueWith(
+            wait =>
+            {
+                _saveScheduled = false;
+                if (wait.IsCompletedSuccessfully && _unsavedGrants)
+                {
+                    Save();
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default).Forget(PurchaseLogPrefix + " saving the grants of the confirmations found at start-up failed");
     }
 
     private void OnPurchaseFailed(FailedOrder order)
