@@ -10,11 +10,19 @@ namespace Quarlex.Engine.Core;
 /// </summary>
 public sealed class WorkGang : IDisposable
 {
+    // As many turns as ManualResetEventSlim spins before it blocks.
+    private const int SpinsBeforeBlocking = 35;
+
     private readonly Thread[] _threads;
     private readonly ManualResetEventSlim[] _go;
-    private readonly CountdownEvent _done;
+
+    // The caller waits on a lock made here: ManualResetEventSlim and CountdownEvent make theirs on the first wait
+    // that has to block, so the first run whose caller had to wait for a slow helper allocated, whenever it came.
+    private readonly object _doneGate = new();
+    private int _busy;
     private Action<int>? _work;
     private int _count;
+    private int _stride;
     private ExceptionDispatchInfo? _failure;
     private volatile bool _stopping;
 
@@ -24,7 +32,6 @@ public sealed class WorkGang : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(helpers);
         _threads = new Thread[helpers];
         _go = new ManualResetEventSlim[helpers];
-        _done = new CountdownEvent(1);
         for (var i = 0; i < helpers; i++)
         {
             _go[i] = new ManualResetEventSlim(false);
@@ -52,15 +59,16 @@ public sealed class WorkGang : IDisposable
         var helpers = Math.Min(_threads.Length, count - 1);
         _work = work;
         _count = count;
+        _stride = helpers + 1;
         _failure = null;
-        _done.Reset(helpers);
+        _busy = helpers;
         for (var i = 0; i < helpers; i++)
         {
             _go[i].Set();
         }
 
         Share(helpers, helpers + 1);
-        _done.Wait();
+        AwaitHelpers();
         _work = null;
         _failure?.Throw();
     }
@@ -87,8 +95,6 @@ public sealed class WorkGang : IDisposable
         {
             go.Dispose();
         }
-
-        _done.Dispose();
     }
 
     private void Help(int slot)
@@ -103,9 +109,37 @@ public sealed class WorkGang : IDisposable
                 return;
             }
 
-            // The caller only lets the helpers that have a share go, so the run's width is read from the countdown.
-            Share(slot, _done.InitialCount + 1);
-            _done.Signal();
+            Share(slot, _stride);
+            if (Interlocked.Decrement(ref _busy) == 0)
+            {
+                lock (_doneGate)
+                {
+                    Monitor.Pulse(_doneGate);
+                }
+            }
+        }
+    }
+
+    private void AwaitHelpers()
+    {
+        var spinner = default(SpinWait);
+        for (var i = 0; i < SpinsBeforeBlocking && Volatile.Read(ref _busy) > 0; i++)
+        {
+            spinner.SpinOnce(sleep1Threshold: -1);
+        }
+
+        if (Volatile.Read(ref _busy) == 0)
+        {
+            return;
+        }
+
+        lock (_doneGate)
+        {
+            // The last helper pulses under the same lock, so its pulse cannot fall between this test and the wait.
+            while (Volatile.Read(ref _busy) > 0)
+            {
+                Monitor.Wait(_doneGate);
+            }
         }
     }
 

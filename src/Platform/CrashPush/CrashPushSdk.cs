@@ -26,6 +26,8 @@ public sealed class CrashPushSdk : EngineSystem
     private EventHandler<PushMessageEventArgs>? _messageReceived;
     private string? _token;
     private bool _reportUncaughtAsFatal;
+    private int _answersDue;
+    private TaskCompletionSource? _answersGiven;
 
     public static CrashPushSdk Current => EngineLoop.Current.GetSystem<CrashPushSdk>();
 
@@ -109,6 +111,20 @@ public sealed class CrashPushSdk : EngineSystem
         return answer.Task;
     }
 
+    /// <summary>
+    /// Completes once every answer asked for so far has been given, or dropped at the game's end: for whoever must see
+    /// the answers land, as a test does, without guessing how long the worker threads take.
+    /// </summary>
+    public Task AnswersGiven()
+    {
+        lock (_gate)
+        {
+            return _answersDue == 0
+                ? Task.CompletedTask
+                : (_answersGiven ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+        }
+    }
+
     /// <summary>A line in the crash report's breadcrumb log.</summary>
     public void CrashLog(string message) => _outbox.Append("crash_log", w => w.WriteString("message", message));
 
@@ -179,6 +195,11 @@ public sealed class CrashPushSdk : EngineSystem
     private void Later(Action action)
     {
         var token = _shutdown.Token;
+        lock (_gate)
+        {
+            _answersDue++;
+        }
+
         _ = Task.Run(async () =>
         {
             try
@@ -196,6 +217,25 @@ public sealed class CrashPushSdk : EngineSystem
             {
                 Log.Exception(e, "[CrashPush] a listener failed");
             }
+            finally
+            {
+                Answered();
+            }
         });
+    }
+
+    private void Answered()
+    {
+        TaskCompletionSource? given = null;
+        lock (_gate)
+        {
+            if (--_answersDue == 0)
+            {
+                given = _answersGiven;
+                _answersGiven = null;
+            }
+        }
+
+        given?.TrySetResult();
     }
 }

@@ -53,21 +53,44 @@ public sealed class WorkGangTests
     }
 
     [Fact]
-    public void Run_allocates_nothing_on_the_caller_once_warm()
+    public void Run_allocates_nothing_on_the_caller_once_warm_even_when_it_must_wait_for_its_helpers()
     {
         using var gang = new WorkGang(3);
-        var sums = new long[64];
-        Action<int> work = i => sums[i] += i;
+        var caller = Environment.CurrentManagedThreadId;
+        var sums = new long[4];
+        var helpersDone = 0;
+        var warming = true;
+        Action<int> work = i =>
+        {
+            var onCaller = Environment.CurrentManagedThreadId == caller;
+            if (warming && onCaller)
+            {
+                // The warm run has the caller find its helpers finished, so that it need not block there.
+                SpinWait.SpinUntil(() => Volatile.Read(ref helpersDone) == 3);
+            }
+            else if (!warming && !onCaller)
+            {
+                // Slow helpers leave the caller to block until they are done.
+                Thread.Sleep(1);
+            }
+
+            sums[i] += i;
+            if (!onCaller)
+            {
+                Interlocked.Increment(ref helpersDone);
+            }
+        };
         gang.Run(sums.Length, work);
+        warming = false;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var run = 0; run < 200; run++)
+        for (var run = 0; run < 50; run++)
         {
             gang.Run(sums.Length, work);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(201L * 63, sums[63]);
+        Assert.Equal(51L * 3, sums[3]);
     }
 
     [Fact]

@@ -119,25 +119,28 @@ public sealed class FrameTaskTests : IDisposable
     [Fact]
     public void Continuation_after_work_on_another_thread_comes_back_to_the_loop()
     {
-        using var release = new ManualResetEventSlim();
+        var work = new TaskCompletionSource();
         var workerThread = -1;
         var resumedThread = -1;
         var resumedInsideTick = false;
         SynchronizationContext? resumedContext = null;
         StartInComponent(async () =>
         {
-            await Task.Run(() =>
-            {
-                workerThread = Environment.CurrentManagedThreadId;
-                release.Wait();
-            });
+            await work.Task;
             resumedThread = Environment.CurrentManagedThreadId;
             resumedInsideTick = _t.Loop.IsInsideTick;
             resumedContext = SynchronizationContext.Current;
         });
 
-        release.Set();
-        Assert.True(SpinWait.SpinUntil(() => _t.Loop.SyncContext.PendingCount > 0, TimeSpan.FromSeconds(10)), "the continuation was never posted");
+        // Finishing the work runs its continuations on the worker, so the continuation is posted once it has ended.
+        var worker = new Thread(() =>
+        {
+            workerThread = Environment.CurrentManagedThreadId;
+            work.SetResult();
+        });
+        worker.Start();
+        worker.Join();
+        Assert.True(_t.Loop.SyncContext.PendingCount > 0, "the continuation was not posted");
         Assert.Equal(-1, resumedThread);
         _t.Frame();
 

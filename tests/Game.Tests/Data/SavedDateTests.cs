@@ -1,6 +1,9 @@
 using System.Globalization;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Hosting;
+using Quarlex.Game.Tests.Rewards;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Data;
 
@@ -86,14 +89,19 @@ public sealed class SavedDateTests : IDisposable
     }
 
     [Fact]
-    public void SettingsStampTheCurrentTimeAndResetToTheFixedDate()
+    public void SettingsStampTheGamesCalendarTimeAndResetToTheFixedDate()
     {
-        var before = DateTime.Now.AddSeconds(-1);
+        var clock = new LocalClock { Now = new DateTime(2026, 4, 5, 10, 20, 30, 123) };
+        using var folder = new TempFolder("quarlex-saved-date");
+        using var host = new HeadlessHost(folder.Path, wallClock: clock);
+
         var settings = new GameSettings();
-        Assert.InRange(settings.GetOfflineRewardGettingTime(), before, DateTime.Now.AddSeconds(1));
+        Assert.Equal(clock.Now, settings.GetOfflineRewardGettingTime());
 
         settings.ResetRewardTime();
-
         Assert.Equal(new DateTime(2024, 1, 2), settings.GetOfflineRewardGettingTime());
+
+        settings.SetOfflineRewardGettingTime(Moment);
+        Assert.Equal(Moment, settings.GetOfflineRewardGettingTime());
     }
 }

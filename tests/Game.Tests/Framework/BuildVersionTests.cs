@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
@@ -10,8 +11,13 @@ namespace Quarlex.Game.Tests.Framework;
 
 public sealed class BuildVersionTests
 {
+    // The test build is stamped from the same project properties as the game's, so it tells what the labels must show.
+    private static readonly Assembly Build = typeof(BuildVersionTests).Assembly;
+
+    private static string BuildCode => Build.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == BuildVersionInfo.VersionCodeKey).Value!;
+
     [Theory]
-    [InlineData(BuildVersionLabel.DefaultFormat, "v2.0 (1)")]
+    [InlineData(BuildVersionLabel.DefaultFormat, "v2.0 (<code>)")]
     [InlineData("{0}", "2.0")]
     public void The_label_shows_the_engine_s_version_name_and_the_build_s_code(string format, string shown)
     {
@@ -29,19 +35,20 @@ public sealed class BuildVersionTests
         version.Format = format;
         version.Apply();
 
-        Assert.Equal(shown, label.Value);
+        Assert.Equal(shown.Replace("<code>", BuildCode, StringComparison.Ordinal), label.Value);
     }
 
     [Fact]
-    public void A_label_made_on_a_text_writes_itself_at_once()
+    public void A_label_made_on_a_text_writes_the_build_s_version_at_once()
     {
+        var name = Build.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
         using var host = new GameTestHost();
         var holder = new SceneObject("Version");
         var label = holder.AddComponent<Text>();
         holder.AddComponent<BuildVersionLabel>();
 
-        Assert.Equal($"v{Application.Version} ({BuildVersionInfo.VersionCode})", label.Value);
-        Assert.Equal("v1.0.0 (1)", BuildVersionInfo.Display);
+        Assert.Equal($"v{name} ({BuildCode})", label.Value);
+        Assert.Equal(label.Value, BuildVersionInfo.Display);
     }
 
     [Fact]

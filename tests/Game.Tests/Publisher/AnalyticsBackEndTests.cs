@@ -14,6 +14,9 @@ namespace Quarlex.Game.Tests.Publisher;
 
 public sealed class AnalyticsBackEndTests
 {
+    // Only a hang comes near this; the SDK's answers take a few tens of milliseconds.
+    private static readonly TimeSpan Hang = TimeSpan.FromMinutes(2);
+
     [Theory]
     [InlineData("name", new[] { "a", "5", "b:c" }, "name:a:5:b:c")]
     [InlineData("buyButtonRewardAdOffer", new string[0], "buyButtonRewardAdOffer")]
@@ -115,6 +118,34 @@ public sealed class AnalyticsBackEndTests
     }
 
     [Fact]
+    public void The_crash_push_sdk_says_when_its_answers_have_been_given_and_when_the_game_s_end_drops_them()
+    {
+        using var inHandler = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        CrashPushSdk sdk;
+        using (new GameTestHost())
+        {
+            sdk = CrashPushSdk.Current;
+            Assert.True(sdk.AnswersGiven().IsCompleted);
+
+            sdk.TokenReceived += (_, _) =>
+            {
+                inHandler.Set();
+                release.Wait();
+            };
+            var given = sdk.AnswersGiven();
+            Assert.True(inHandler.Wait(Hang));
+            Assert.False(given.IsCompleted);
+            release.Set();
+            Finished(given);
+
+            sdk.TokenReceived += (_, _) => { };
+        }
+
+        Finished(sdk.AnswersGiven());
+    }
+
+    [Fact]
     public void A_played_level_leaves_its_lines_in_every_back_end_and_no_key_token_or_secret_anywhere()
     {
         var folder = PublisherFolder.Create(PublisherFolder.QuickAds);
@@ -125,7 +156,7 @@ public sealed class AnalyticsBackEndTests
             CrashPushSdk.Current.TokenReceived += (_, args) => pushToken = args.Token;
             var level = (int)game.Progress.CurrentLevelData!.LevelNumber;
             game.Collect(game.Fight());
-            WaitForWorkerThreads(() => pushToken is not null && PublisherFolder.Lines(folder, AttributionSdk.BackEndName, "push_token").Count > 0);
+            AwaitWorkerThreads();
 
             var progression = PublisherFolder.Lines(folder, GameAnalyticsSdk.BackEndName, "progression")
                 .Select(l => PublisherFolder.Field(l, "status") + " " + PublisherFolder.Field(l, "progression01"))
@@ -160,15 +191,16 @@ public sealed class AnalyticsBackEndTests
 
     private static string PombleAnalytic(int level) => Quarlex.Source.Scripts.Services.Analytics.PombleAnalytic.LevelId(level);
 
-    /// <summary>The crash/push SDK answers on its own threads, in real time.</summary>
-    private static void WaitForWorkerThreads(Func<bool> condition)
+    /// <summary>
+    /// The crash/push SDK answers on its own threads: its dependency check's answer subscribes the controller, and the
+    /// device's token then comes to every subscriber.
+    /// </summary>
+    private static void AwaitWorkerThreads()
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            Thread.Sleep(10);
-        }
-
-        Assert.True(condition(), "the crash/push SDK's threads did not answer");
+        Finished(PombleSDK.Instance!.AdsManager!.Firebase.Started);
+        Finished(CrashPushSdk.Current.AnswersGiven());
     }
+
+    // The test thread runs the loop, and nothing these tasks wait for needs it, so blocking on them is safe.
+    private static void Finished(Task task) => Assert.True(task.Wait(Hang), "the crash/push SDK's threads never answered");
 }

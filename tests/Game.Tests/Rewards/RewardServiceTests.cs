@@ -182,7 +182,6 @@ public sealed class RewardServiceTests
         rig.Purchases.HasPlayerGridEmptyCell = grid == Grid.HasRoom;
         var settings = rig.Progress.Progress.GameSettings;
         settings.ResetRewardTime();
-        var before = settings.GetOfflineRewardGettingTime();
 
         rig.Service.CollectOfflineReward(type, value, rig.Point("Panel"));
 
@@ -192,7 +191,7 @@ public sealed class RewardServiceTests
         Assert.Equal(analytics is null ? Array.Empty<string>() : new[] { analytics }, rig.Analytics.Events);
         Assert.Equal(placed is null ? Array.Empty<string>() : new[] { placed }, rig.Purchases.Calls);
         Assert.Equal(grid == Grid.Full && type == OfflineRewardType.Fighter ? new[] { 302 } : Array.Empty<int>(), rig.Sales.Sold);
-        Assert.True(settings.GetOfflineRewardGettingTime() > before);
+        Assert.Equal(rig.Clock.Now, settings.GetOfflineRewardGettingTime());
     }
 
     [Fact]

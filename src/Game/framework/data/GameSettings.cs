@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Storage;
 
 namespace Quarlex.Source.Scripts.Data;
@@ -17,9 +18,9 @@ public sealed class GameSettings
     public bool IsInterstitialSwitchedOff;
 
     [SaveField]
-    private string _offlineRewardGettingTime = SavedDate.Format(DateTime.Now);
+    private string _offlineRewardGettingTime = SavedDate.Format(Application.WallClock.GetLocalNow().DateTime);
 
-    public void SetOfflineRewardGettingTime() => _offlineRewardGettingTime = SavedDate.Format(DateTime.Now);
+    public void SetOfflineRewardGettingTime(DateTime date) => _offlineRewardGettingTime = SavedDate.Format(date);
 
     public DateTime GetOfflineRewardGettingTime() => SavedDate.Parse(_offlineRewardGettingTime, emptyMeansNever: false);
 

@@ -199,7 +199,7 @@ public sealed class RewardService : IRewardService
                 break;
         }
 
-        progress.GameSettings.SetOfflineRewardGettingTime();
+        progress.GameSettings.SetOfflineRewardGettingTime(Now);
     }
 
     private void FlyMoney(Transform? from, Transform? to, ulong amount, bool isSoftMoney)

@@ -111,15 +111,16 @@ public sealed class GameLoopEndToEndTests
     [Fact]
     public void During_a_speed_period_the_speed_button_shows_the_time_left_and_switches_fast_mode_off_and_on()
     {
-        using var game = new BoardGame();
-        game.Progress.SetSpeedButtonActivationTime(DateTime.Now);
+        var clock = new LocalClock();
+        using var game = new BoardGame(wallClock: clock);
+        game.Progress.SetSpeedButtonActivationTime(clock.Now - TimeSpan.FromSeconds(5));
         var level = game.Progress.CurrentLevelData!.LocationName;
         game.Session.Service<Quarlex.Source.Scripts.Infrastructure.States.IGameStatesService>().SetLoadLevelState(level);
         game.Host.TickFrames(2);
         var (hud, _) = Interface(game);
         var speed = hud.SpeedGameButton;
         var timeScale = game.Session.Service<Quarlex.Source.Scripts.Services.TimeScale.IGameTimeScaleService>();
-        Assert.StartsWith("14:5", speed.ExpireTimeText.Value, StringComparison.Ordinal);
+        Assert.Equal("14:55", speed.ExpireTimeText.Value);
         Assert.True(speed.ExpireTimeText.Enabled);
         Assert.False(speed.VideoImage.Enabled);
 
