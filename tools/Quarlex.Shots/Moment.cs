@@ -24,6 +24,8 @@ public enum Moment
     Interstitial,
     Rewarded,
     SaveFailure,
+    FullBoard,
+    FullFight,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,

@@ -12,7 +12,7 @@ public static class Program
     private const string Usage = """
         usage: Quarlex.Shots MOMENT OUT.png [--width N] [--height N] [--language English|Russian|Turkish|German]
           MOMENT: merge, drag, sale, confirm, settings, fight, clash, win, winplain, fail, daily, leaderboard,
-                  newfighter, othergames, interstitial, rewarded, savefailure,
+                  newfighter, othergames, interstitial, rewarded, savefailure, fullboard, fullfight,
                   tutorialintro, tutorialbuy, tutorialmerge, tutorialfight, tutorialend
         """;
 

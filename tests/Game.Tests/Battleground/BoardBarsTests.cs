@@ -1,5 +1,6 @@
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Data;
@@ -19,19 +20,8 @@ public sealed class BoardBarsTests
     // The biggest bodies there are: the tall last mages and colossi, the long riders, the wide golems.
     private static readonly int[] Biggest = { 107, 207, 307, 1112, 1212, 408, 508, 608, 709, 809, 909, 1012, 1006, 1106, 1206 };
 
-    /// <summary>The window the game starts in, and the one it is turned to before the board is looked at.</summary>
-    public static TheoryData<int, int, int, int> Windows => new()
-    {
-        { 540, 960, 540, 960 },
-        { 1280, 720, 1280, 720 },
-        { 960, 540, 960, 540 },
-        { 1920, 1080, 1920, 1080 },
-        { 540, 960, 1280, 720 },
-        { 1280, 720, 540, 960 },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.StartedAndTurned), MemberType = typeof(WindowSizes))]
     public void On_a_full_board_no_bar_covers_another_bar_or_another_fighter(int width, int height, int turnedWidth, int turnedHeight)
     {
         using var game = Arranged(Early, width, height, turnedWidth, turnedHeight);
@@ -42,7 +32,7 @@ public sealed class BoardBarsTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.StartedAndTurned), MemberType = typeof(WindowSizes))]
     public void With_the_biggest_fighters_on_both_sides_no_two_bars_meet(int width, int height, int turnedWidth, int turnedHeight)
     {
         using var game = Arranged(Biggest, width, height, turnedWidth, turnedHeight);

@@ -85,19 +85,8 @@ public sealed class CameraFramingTests
     [InlineData(1280, 720)]
     public void In_the_merge_framing_no_fighters_level_badge_covers_a_column_role_button(int width, int height)
     {
-        using var scene = new BoardScene(BoardScene.Config());
-        scene.Load();
-        scene.Host.Resize(width, height);
-        scene.Host.TickFrames(1);
+        using var scene = InMergeFraming(width, height);
         var landscape = width > height;
-        if (landscape)
-        {
-            Place(scene.Camera, BootContent.LandscapeMergeFraming, BootContent.LandscapeFieldOfView);
-        }
-        else
-        {
-            Place(scene.Camera, BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView);
-        }
 
         // The round badge at the bar's left end, as the bar template draws it, tilted toward the camera as the fighter
         // turns the bar; the role button's round puck on the ground.
@@ -131,7 +120,21 @@ public sealed class CameraFramingTests
     [InlineData(960, 540)]
     public void From_the_merge_framing_the_selection_ray_reaches_every_player_cell(int width, int height)
     {
-        using var scene = new BoardScene(BoardScene.Config());
+        using var scene = InMergeFraming(width, height);
+
+        var mask = LayerMask.GetMask(CellSelector.DetectionLayerName);
+        foreach (var cell in scene.Field.PlayerGrid.Cells)
+        {
+            var at = scene.Camera.WorldToScreenPoint(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
+            var ray = scene.Camera.ScreenPointToRay(new Vector2(at.X, at.Y));
+            Assert.True(Physics.Raycast(ray, out var hit, CellSelector.DetectionDistance, mask), $"the ray to {cell.SceneObject.Name} reaches nothing within {CellSelector.DetectionDistance}");
+            Assert.Same(cell, hit.Collider.GetComponentInParent<Cell>());
+        }
+    }
+
+    private static BoardScene InMergeFraming(int width, int height)
+    {
+        var scene = new BoardScene(BoardScene.Config());
         scene.Load();
         scene.Host.Resize(width, height);
         scene.Host.TickFrames(1);
@@ -144,14 +147,7 @@ public sealed class CameraFramingTests
             Place(scene.Camera, BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView);
         }
 
-        var mask = LayerMask.GetMask(CellSelector.DetectionLayerName);
-        foreach (var cell in scene.Field.PlayerGrid.Cells)
-        {
-            var at = scene.Camera.WorldToScreenPoint(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
-            var ray = scene.Camera.ScreenPointToRay(new Vector2(at.X, at.Y));
-            Assert.True(Physics.Raycast(ray, out var hit, CellSelector.DetectionDistance, mask), $"the ray to {cell.SceneObject.Name} reaches nothing within {CellSelector.DetectionDistance}");
-            Assert.Same(cell, hit.Collider.GetComponentInParent<Cell>());
-        }
+        return scene;
     }
 
     private static float BarHeight(float scale) =>

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quarlex.Engine.Core;
-using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
-using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.Meta.Tutorial;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
@@ -16,19 +14,8 @@ namespace Quarlex.Game.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialCutOutTests
 {
-    /// <summary>The window the tutorial starts in, and the one it is turned to while the cut-out shows.</summary>
-    public static TheoryData<int, int, int, int> Windows => new()
-    {
-        { 540, 960, 540, 960 },
-        { 1280, 720, 1280, 720 },
-        { 960, 540, 960, 540 },
-        { 1920, 1080, 1920, 1080 },
-        { 540, 960, 1280, 720 },
-        { 1280, 720, 540, 960 },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.StartedAndTurned), MemberType = typeof(WindowSizes))]
     public void The_intro_cut_out_frames_the_enemy_with_its_bar_and_cuts_nothing_of_the_board_in_two(int width, int height, int turnedWidth, int turnedHeight)
     {
         using var game = Started(width, height, turnedWidth, turnedHeight);
@@ -57,7 +44,7 @@ public sealed class TutorialCutOutTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(WindowSizes.StartedAndTurned), MemberType = typeof(WindowSizes))]
     public void The_buy_cut_out_holds_the_buy_button(int width, int height, int turnedWidth, int turnedHeight)
     {
         using var game = new TutorialGame(width, height);

@@ -346,7 +346,7 @@ public sealed class Fighter : Content, IMovable, ISelectable
 
         if (FighterInfoBar is not null)
         {
-            // A window turned between portrait and landscape changes the bar's size, and so where it must stand.
+            // A window turned between portrait and landscape gives the bar the other size.
             if (_barPlaced && _barLandscape != Screen.IsLandscape)
             {
                 PlaceInfoBar();
