@@ -2,7 +2,7 @@
 # Screenshots of the game's moments in both orientations and every language, for looking at layouts:
 #   tools/shots.sh OUT_DIR [MOMENT...]   (moments: merge drag sale confirm settings restartconfirm fight clash win winplain fail daily
 #   leaderboard shop shopsheet shopbought shopoffline shopnoads book bookpage card console newfighter othergames interstitial
-#   rewarded rewardedgranted savefailure loadingscreen buyhard buyvideo buyused buyfull
+#   rewarded rewardedgranted savefailure loadingscreen buyhard buyvideo buyused buyfull fullboard fullfight
 #   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend tutorialsettings;
 #   default all)
 # Needs Xvfb (xvfb-run) and the DejaVu fonts, as the window smoke test does.
@@ -11,13 +11,13 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 out="${1:?usage: tools/shots.sh OUT_DIR [MOMENT...]}"
 shift
 moments=("$@")
-[ ${#moments[@]} -gt 0 ] || moments=(merge drag sale confirm settings fight clash win winplain fail tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend)
+[ ${#moments[@]} -gt 0 ] || moments=(merge drag sale confirm settings fight clash fullboard fullfight win winplain fail tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend)
 mkdir -p "$out"
 dotnet build -c Release "$root/tools/Quarlex.Shots" -nologo -v q >/dev/null
 shots="$root/tools/Quarlex.Shots/bin/Release/net10.0/Quarlex.Shots.dll"
 for moment in "${moments[@]}"; do
   sizes=("540 960" "1280 720")
-  case "$moment" in fight | clash) sizes+=("960 540") ;; esac
+  case "$moment" in fight | clash | fullboard | fullfight) sizes+=("960 540") ;; esac
   for size in "${sizes[@]}"; do
     read -r w h <<<"$size"
     for language in English Russian Turkish German; do

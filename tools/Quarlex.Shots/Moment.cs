@@ -35,6 +35,8 @@ public enum Moment
     BuyFull,
     SaveFailure,
     LoadingScreen,
+    FullBoard,
+    FullFight,
     TutorialIntro,
     TutorialBuy,
     TutorialMerge,

@@ -14,7 +14,7 @@ public static class Program
           MOMENT: merge, drag, sale, confirm, settings, restartconfirm, fight, clash, win, winplain, fail, daily,
                   leaderboard, shop, shopsheet, shopbought, shopoffline, shopnoads, book, bookpage, card, console,
                   newfighter, othergames, interstitial, rewarded, rewardedgranted, savefailure, loadingscreen,
-                  buyhard, buyvideo, buyused, buyfull,
+                  buyhard, buyvideo, buyused, buyfull, fullboard, fullfight,
                   tutorialintro, tutorialbuy, tutorialmerge, tutorialfight, tutorialend, tutorialsettings
         """;
 

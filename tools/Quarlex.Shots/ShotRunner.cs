@@ -141,7 +141,7 @@ internal sealed class ShotRunner
             Moment.Win or Moment.WinPlain => (Strong, Weak),
             Moment.Fail => (Weak, Strong),
             Moment.Fight or Moment.Clash => (Even, Even),
-            Moment.BuyFull => (Full, Full),
+            Moment.BuyFull or Moment.FullBoard or Moment.FullFight => (Full, Full),
             _ => (Board, Full),
         };
         Arrange(language, player, enemy, moment == Moment.WinPlain ? 1u : RouletteLevel, dailyDue: moment == Moment.Daily);
@@ -159,7 +159,7 @@ internal sealed class ShotRunner
 
         switch (moment)
         {
-            case Moment.Merge:
+            case Moment.Merge or Moment.FullBoard:
                 break;
             case Moment.Drag:
                 Press(ScreenOf(Field.PlayerGrid.Cells[0]));
@@ -287,6 +287,11 @@ internal sealed class ShotRunner
             case Moment.Clash:
                 StartFight();
                 Settle(1.2f);
+                break;
+            // The camera has come round to the fight and the fighters have only just set off from their cells.
+            case Moment.FullFight:
+                StartFight();
+                Settle(0.16f);
                 break;
             case Moment.Win or Moment.WinPlain or Moment.Fail:
                 StartFight();

@@ -38,8 +38,9 @@ internal static class BattlegroundFieldTemplate
         AddRails(board.Transform);
         field.LeftGrid = BuildGrid(board.Transform, "LeftGrid", BoardLayout.LeftColumnZ);
         field.RightGrid = BuildGrid(board.Transform, "RightGrid", BoardLayout.RightColumnZ);
-        field.CurrentSelectionMark = BuildMark(board.Transform, "CurrentSelectionMark", new Vector2(1.5f), new Color(1f, 1f, 1f, 0.35f));
-        field.TargetSelectionMark = BuildMark(board.Transform, "TargetSelectionMark", new Vector2(1.5f), new Color(1f, 1f, 1f, 0.6f));
+        var markSize = BoardLayout.TileSize + new Vector2(0.2f);
+        field.CurrentSelectionMark = BuildMark(board.Transform, "CurrentSelectionMark", markSize, new Color(1f, 1f, 1f, 0.35f));
+        field.TargetSelectionMark = BuildMark(board.Transform, "TargetSelectionMark", markSize, new Color(1f, 1f, 1f, 0.6f));
         // The seller's mark lies on the seller's plate, not on the ground under it.
         field.SellerSelectionMark = BuildMark(board.Transform, "SellerSelectionMark", BoardLayout.SellerSize + new Vector2(0.25f), new Color(1f, 0.95f, 0.7f, 0.55f), SellerCellTemplate.PlateTop);
 
@@ -93,9 +94,9 @@ internal static class BattlegroundFieldTemplate
         var viewObject = new SceneObject("View", cellObject.Transform);
         var view = viewObject.AddComponent<CellView>();
         view.Tiles = tiles;
-        view.TileIndex = tiles.AddTile(position + new Vector3(0f, BoardLayout.TileHeight, 0f), new Vector2(BoardLayout.TileSize), TileColor);
+        view.TileIndex = tiles.AddTile(position + new Vector3(0f, BoardLayout.TileHeight, 0f), BoardLayout.TileSize, TileColor);
 
-        var container = BuildContainer(cellObject.Transform, new Vector3(1.3f, 1f, 1.3f));
+        var container = BuildContainer(cellObject.Transform, new Vector3(BoardLayout.TileSize.X, 1f, BoardLayout.TileSize.Y));
         var sparkles = CellParts.Sparkles(cellObject.Transform);
         CellParts.Burst(cellObject.Transform, CellParts.BurstPath, new Vector3(0f, 0.3f, 0f), new Color(1f, 0.9f, 0.5f));
 
@@ -158,7 +159,7 @@ internal static class BattlegroundFieldTemplate
         var glow = glowObject.AddComponent<SpriteRenderer>();
         glow.Billboard = false;
         glow.Sprite = BoardArt.SoftPlate;
-        glow.Size = new Vector2(7.6f, 1.55f);
+        glow.Size = new Vector2(7.6f, BoardLayout.TileSize.Y + 0.25f);
         highlight.ColumnGlow = glow;
         highlight.GlowCurve = static t => 0.5f * MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
         highlight.MeleeColor = MeleeColor;
@@ -242,10 +243,10 @@ internal static class BattlegroundFieldTemplate
         var builder = new MeshBuilder();
         foreach (var columns in new[] { BoardLayout.LeftColumnZ, BoardLayout.RightColumnZ })
         {
-            var minZ = columns[0] - 0.72f;
-            var maxZ = columns[^1] + 0.72f;
-            var minX = BoardLayout.CellX[0] - 0.72f;
-            var maxX = BoardLayout.CellX[^1] + 0.72f;
+            var minZ = columns[0] - BoardLayout.RailMargin.Y;
+            var maxZ = columns[^1] + BoardLayout.RailMargin.Y;
+            var minX = BoardLayout.CellX[0] - BoardLayout.RailMargin.X;
+            var maxX = BoardLayout.CellX[^1] + BoardLayout.RailMargin.X;
             const float Width = 0.1f;
             const float Height = 0.07f;
             var midX = (minX + maxX) * 0.5f;

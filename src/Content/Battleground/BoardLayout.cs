@@ -16,18 +16,31 @@ internal static class BoardLayout
     /// <summary>How far above the ground a held fighter travels: the height of the field's drag plane.</summary>
     public const float DragLift = 0.35f;
 
-    public const float TileSize = 1.3f;
+    /// <summary>
+    /// Columns lie farther apart than the cells along them: the camera looks down the board along Z, so a
+    /// fighter's body and its bar rise toward the column behind it, and that column has to stand clear of both.
+    /// </summary>
+    public const float ColumnPitch = 1.8f;
+
+    public const float CellPitch = 1.4f;
+
+    /// <summary>A tile's size along X (along its column) and along Z (across the columns).</summary>
+    public static readonly Vector2 TileSize = new(1.3f, 1.7f);
+
     public const float TileHeight = 0.012f;
     public const float RoleButtonX = -4.75f;
 
-    public static readonly float[] CellX = [-2.8f, -1.4f, 0f, 1.4f, 2.8f];
+    /// <summary>How far the rails stand out from the cells' middles: half a pitch, a little wider than a tile.</summary>
+    public static readonly Vector2 RailMargin = new((CellPitch * 0.5f) + 0.02f, (ColumnPitch * 0.5f) + 0.02f);
+
+    public static readonly float[] CellX = [-2f * CellPitch, -CellPitch, 0f, CellPitch, 2f * CellPitch];
 
     /// <summary>Column 2 of the left grid and column 0 of the right grid face each other across the middle.</summary>
-    public static readonly float[] LeftColumnZ = [-4.6f, -3.2f, -1.8f];
+    public static readonly float[] LeftColumnZ = [-5.3f, -3.5f, -1.7f];
 
-    public static readonly float[] RightColumnZ = [1.8f, 3.2f, 4.6f];
+    public static readonly float[] RightColumnZ = [1.7f, 3.5f, 5.3f];
 
-    public static readonly Vector3 SellerPosition = new(0f, 0f, -5.9f);
+    public static readonly Vector3 SellerPosition = new(0f, 0f, -7.0f);
 
     public static readonly Vector2 SellerSize = new(2.4f, 1f);
 

@@ -20,10 +20,14 @@ public static class BootContent
 {
     public const string LoadingScene = "000_LoadingScene";
 
-    /// <summary>Where the camera stands in the merge phase on a portrait screen: behind the player's side, looking over the board.</summary>
-    public static readonly Vector3 PortraitCameraPosition = new(-0.45f, 13.8f, -11.4f);
+    /// <summary>
+    /// Where the camera stands in the merge phase on a portrait screen: behind the player's side and high, looking
+    /// steeply down over the board, so that each column of fighters and their bars stands clear of the one behind
+    /// it, the far side's included; near enough that the cell selector's ray reaches every player cell.
+    /// </summary>
+    public static readonly Vector3 PortraitCameraPosition = new(-0.45f, 17.6f, -9.3f);
 
-    public static readonly Vector3 PortraitCameraEuler = new(58f, 0f, 0f);
+    public static readonly Vector3 PortraitCameraEuler = new(70f, 0f, 0f);
 
     public const float PortraitFieldOfView = CameraFieldOfViewChanger.DefaultPortraitFieldOfView;
 
@@ -35,17 +39,21 @@ public static class BootContent
     /// </summary>
     public static readonly CameraTransform PortraitMergeFraming = new(PortraitCameraPosition, PortraitCameraEuler);
 
-    /// <summary>The fights come closer and lower, over the player's shoulder.</summary>
-    public static readonly CameraTransform PortraitFightFraming = new(new Vector3(-0.3f, 11.2f, -10.6f), new Vector3(48f, 0f, 0f));
+    /// <summary>
+    /// The fights come closer, the seller and the role buttons being gone, and a little less steep, so that the
+    /// nearest fighters are not seen from straight above.
+    /// </summary>
+    public static readonly CameraTransform PortraitFightFraming = new(new Vector3(0f, 12.1f, -5.35f), new Vector3(64f, 0f, 0f));
 
-    public static readonly CameraTransform LandscapeMergeFraming = new(new Vector3(0f, 14f, -11f), new Vector3(55f, 0f, 0f));
+    public static readonly CameraTransform LandscapeMergeFraming = new(new Vector3(-0.45f, 18.8f, -8.15f), new Vector3(70f, 0f, 0f));
 
     /// <summary>
     /// A wide window sees the fight from the side, the player's grid on the left and the enemy's on the right as the
     /// team bars above them: the board's long way across the screen's long way, so the fighters come out bigger and
-    /// the far ones stay clear of the bars.
+    /// the far ones stay clear of the bars. Seen steeply from above, the five lanes of the board lie one above the
+    /// other on screen rather than behind one another, so their fighters and bars do not pile up.
     /// </summary>
-    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(8f, 10f, 0f), new Vector3(44f, -90f, 0f));
+    public static readonly CameraTransform LandscapeFightFraming = new(new Vector3(2.85f, 13.3f, 0f), new Vector3(72f, -90f, 0f));
 
     public static void Register(EngineLoop loop)
     {

@@ -50,6 +50,12 @@ internal static class FighterAnimations
             .AnyState(DieState, t => t.WhenTrigger(FighterAnimator.DieTrigger));
     }
 
+    /// <summary>How far the idle clip stretches the body upward at the top of a breath.</summary>
+    public const float IdleStretch = 1.02f;
+
+    /// <summary>The highest the top of a figure of <paramref name="height"/> rises while it stands and breathes, in the figure's own units.</summary>
+    public static float IdleTop(FigureDesign design, float height) => (height * IdleStretch) + design.IdleBob;
+
     private static AnimationClip Idle(FigureDesign design)
     {
         var l = design.IdleLength;
@@ -59,7 +65,7 @@ internal static class FighterAnimations
             clip,
             [(0f, Vector3.Zero), (l * 0.5f, new Vector3(0f, b, 0f)), (l, Vector3.Zero)],
             [(0f, Vector3.Zero), (l, Vector3.Zero)],
-            [(0f, Vector3.One), (l * 0.5f, new Vector3(0.99f, 1.02f, 0.99f)), (l, Vector3.One)]);
+            [(0f, Vector3.One), (l * 0.5f, new Vector3(0.99f, IdleStretch, 0.99f)), (l, Vector3.One)]);
         var rest = Vector3.Zero;
         switch (design.Part)
         {

@@ -80,6 +80,7 @@ internal static class FighterTemplate
         fighter.FighterViewTransform = view.Transform;
         fighter.RowType = design.Role;
         fighter.FighterInfoBar = FighterInfoBarTemplate.Build(view.Transform);
+        fighter.BodyHeight = FighterAnimations.IdleTop(design, figure.Height) * scale;
         FighterCombatParts.Add(root, fighter, design, level, figure.Height * scale, fighterAnimator, shootPoint);
         return root;
     }

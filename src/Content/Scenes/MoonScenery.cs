@@ -122,10 +122,10 @@ internal static class MoonScenery
             props.Reserve(at, radius * 1.1f);
         }
 
-        props.Reserve(new Vector2(-2.6f, 8.2f), 1f);
-        Crystals(kit, kit.OnGround(new Vector2(-2.6f, 8.2f), 30f, 1.2f));
-        props.Reserve(new Vector2(5.6f, 7.6f), 1.2f);
-        CommonProps.Rock(kit, kit.OnGround(new Vector2(5.6f, 7.6f), 10f), 1.6f, Stone, 3);
+        props.Reserve(new Vector2(-2.6f, 9.3f), 1f);
+        Crystals(kit, kit.OnGround(new Vector2(-2.6f, 9.3f), 30f, 1.2f));
+        props.Reserve(new Vector2(6.5f, 8.7f), 1.2f);
+        CommonProps.Rock(kit, kit.OnGround(new Vector2(6.5f, 8.7f), 10f), 1.6f, Stone, 3);
         for (var i = 0; i < 22; i++)
         {
             if (props.TryPlace(() => props.AroundBoard(0.4f, 16f, 1f, 1f, 0.2f), 0.9f, out var at))

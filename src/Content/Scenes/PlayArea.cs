@@ -3,8 +3,9 @@ namespace Quarlex.Content.Scenes;
 /// <summary>The rectangle around the board that scenery leaves clear, and the gentle rise of the land beyond it.</summary>
 internal static class PlayArea
 {
-    public const float HalfWidth = 4.5f;
-    public const float HalfDepth = 6.5f;
+    // It holds the whole board: the role buttons beside the grids reach x = -5.2, the seller below the player's grid z = -7.5.
+    public const float HalfWidth = 5.4f;
+    public const float HalfDepth = 7.6f;
 
     // A hair below the board so its tiles never fight the ground for the same depth.
     public const float GroundHeight = -0.02f;

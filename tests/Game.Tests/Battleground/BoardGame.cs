@@ -18,9 +18,9 @@ namespace Quarlex.Game.Tests.Battleground;
 /// </summary>
 public sealed class BoardGame : IDisposable
 {
-    public BoardGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null, int? seed = null, TimeProvider? wallClock = null)
+    public BoardGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null, int? seed = null, TimeProvider? wallClock = null, int width = 540, int height = 960)
     {
-        Session = new GameTestSession(dataDirectory, seed: seed, wallClock: wallClock);
+        Session = new GameTestSession(dataDirectory, width, height, seed: seed, wallClock: wallClock);
         Session.WaitFor(() => Session.TryService<IGameFactory>()?.CellSelector is not null, "the first level's board is built");
         if (arrange is not null)
         {

@@ -56,7 +56,8 @@ public sealed class BoardLevelTests
         Assert.False(seller.IsShown);
         Assert.False(seller.View.SceneObject.ActiveSelf);
         Assert.False(seller.Container.Collider!.Enabled);
-        Assert.InRange(seller.Transform.Position.Z, -6.5f, -5.3f);
-        Assert.All(game.PlayerGrid.Cells, c => Assert.True(c.Transform.Position.Z > seller.Transform.Position.Z));
+        // Below the player's nearest column, clear of its tiles but not far from them.
+        var nearest = game.PlayerGrid.Cells.Min(c => c.Transform.Position.Z);
+        Assert.InRange(seller.Transform.Position.Z, nearest - 2f, nearest - 1f);
     }
 }

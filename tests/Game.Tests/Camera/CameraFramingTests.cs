@@ -4,7 +4,10 @@ using Quarlex.Content.UI.FightHud;
 using Quarlex.Game.Tests.Battleground;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
+using Quarlex.Engine.Core;
+using Quarlex.Engine.Physics;
 using Quarlex.Source.Scripts.CameraLogic;
+using Quarlex.Source.Scripts.Selection;
 
 namespace Quarlex.Game.Tests.CameraLogic;
 
@@ -14,11 +17,15 @@ namespace Quarlex.Game.Tests.CameraLogic;
 /// </summary>
 public sealed class CameraFramingTests
 {
-    private const float HalfTile = 0.65f;
-    private const float FighterHeight = 1.5f;
+    private const float HalfTileX = 0.65f;
+    private const float HalfTileZ = 0.85f;
 
-    // The top of a fighter's bar: the bar's place above the body and half its badge, landscape size.
-    private static readonly float BarTop = Fighter.InfoBarPosition.Y + 0.25f;
+    // The tallest bodies of the shipped fighters (the last levels of the mage and the colossus) and the shortest.
+    private const float TallestBody = 2.05f;
+    private const float ShortestBody = 1f;
+
+    // The top of the tallest fighter's bar: its bar stands on its body, at its landscape size.
+    private static readonly float BarTop = TallestBody + Fighter.InfoBarGap + BarHeight(Fighter.LandscapeInfoBarScale);
 
     // In a fight the team bars reach down to 318 canvas units from the top: 17% of a portrait window's height and
     // 30% of a landscape one's; every fighter's own bar stays below them, and the board above the banner strip.
@@ -62,12 +69,13 @@ public sealed class CameraFramingTests
 
         if (fight)
         {
-            // Every fighter, the farthest included, stands at least a twentieth of the window's shorter side tall per world unit.
+            // Every fighter, the farthest included, comes out at least a twentieth of the window's shorter side per world unit.
+            var right = scene.Camera.Transform.Right;
             var smallest = scene.Field.PlayerGrid.Cells.Concat(scene.Field.EnemyGrid.Cells)
-                .Select(c => scene.Camera.WorldToScreenPoint(c.Transform.Position).Y - scene.Camera.WorldToScreenPoint(c.Transform.Position + Vector3.UnitY).Y)
+                .Select(c => Vector3.Distance(scene.Camera.WorldToScreenPoint(c.Transform.Position) with { Z = 0f }, scene.Camera.WorldToScreenPoint(c.Transform.Position + right) with { Z = 0f }))
                 .Min();
             var shorter = Math.Min(width, height);
-            Assert.True(smallest >= 0.05f * shorter, $"{name}: the farthest fighter stands {smallest / shorter:P1} of the shorter side per unit");
+            Assert.True(smallest >= 0.05f * shorter, $"{name}: the farthest fighter comes out {smallest / shorter:P1} of the shorter side per unit");
         }
     }
 
@@ -77,30 +85,20 @@ public sealed class CameraFramingTests
     [InlineData(1280, 720)]
     public void In_the_merge_framing_no_fighters_level_badge_covers_a_column_role_button(int width, int height)
     {
-        using var scene = new BoardScene(BoardScene.Config());
-        scene.Load();
-        scene.Host.Resize(width, height);
-        scene.Host.TickFrames(1);
+        using var scene = InMergeFraming(width, height);
         var landscape = width > height;
-        if (landscape)
-        {
-            Place(scene.Camera, BootContent.LandscapeMergeFraming, BootContent.LandscapeFieldOfView);
-        }
-        else
-        {
-            Place(scene.Camera, BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView);
-        }
 
         // The round badge at the bar's left end, as the bar template draws it, tilted toward the camera as the fighter
         // turns the bar; the role button's round puck on the ground.
         var scale = landscape ? Fighter.LandscapeInfoBarScale : 1f;
         var unit = FighterInfoBarTemplate.WorldWidth / FighterInfoBarTemplate.CanvasSize.X * scale;
         var badgeRadius = FighterInfoBarTemplate.CanvasSize.Y * 0.5f * unit;
-        var badgeCentre = new Vector3(((-FighterInfoBarTemplate.CanvasSize.X * 0.5f) + 2f + (FighterInfoBarTemplate.CanvasSize.Y * 0.5f)) * unit, 0f, 0f);
+        var badgeCentre = new Vector3(((-FighterInfoBarTemplate.CanvasSize.X * 0.5f) + 2f + (FighterInfoBarTemplate.CanvasSize.Y * 0.5f)) * unit, Fighter.InfoBarGap + badgeRadius, 0f);
         var tilt = MathF.PI * 40f / 180f;
         var up = new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
         var badges = scene.Field.PlayerGrid.Cells.Concat(scene.Field.EnemyGrid.Cells)
-            .Select(cell => ScreenBox(scene.Camera, Circle(cell.Transform.Position + Fighter.InfoBarPosition + badgeCentre, Vector3.UnitX, up, badgeRadius)))
+            .SelectMany(cell => new[] { ShortestBody, TallestBody }.Select(body => cell.Transform.Position + new Vector3(0f, body, 0f)))
+            .Select(top => ScreenBox(scene.Camera, Circle(top + badgeCentre, Vector3.UnitX, up, badgeRadius)))
             .ToList();
         var buttons = scene.Field.SceneObject.GetComponentsInChildren<RoleButton>(includeInactive: true)
             .Select(b => ScreenBox(scene.Camera, Circle(b.Transform.Position, Vector3.UnitX, Vector3.UnitZ, 0.46f).Concat(Circle(b.Transform.Position + new Vector3(0f, 0.13f, 0f), Vector3.UnitX, Vector3.UnitZ, 0.46f))))
@@ -115,6 +113,45 @@ public sealed class CameraFramingTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void From_the_merge_framing_the_selection_ray_reaches_every_player_cell(int width, int height)
+    {
+        using var scene = InMergeFraming(width, height);
+
+        var mask = LayerMask.GetMask(CellSelector.DetectionLayerName);
+        foreach (var cell in scene.Field.PlayerGrid.Cells)
+        {
+            var at = scene.Camera.WorldToScreenPoint(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
+            var ray = scene.Camera.ScreenPointToRay(new Vector2(at.X, at.Y));
+            Assert.True(Physics.Raycast(ray, out var hit, CellSelector.DetectionDistance, mask), $"the ray to {cell.SceneObject.Name} reaches nothing within {CellSelector.DetectionDistance}");
+            Assert.Same(cell, hit.Collider.GetComponentInParent<Cell>());
+        }
+    }
+
+    private static BoardScene InMergeFraming(int width, int height)
+    {
+        var scene = new BoardScene(BoardScene.Config());
+        scene.Load();
+        scene.Host.Resize(width, height);
+        scene.Host.TickFrames(1);
+        if (width > height)
+        {
+            Place(scene.Camera, BootContent.LandscapeMergeFraming, BootContent.LandscapeFieldOfView);
+        }
+        else
+        {
+            Place(scene.Camera, BootContent.PortraitMergeFraming, BootContent.PortraitFieldOfView);
+        }
+
+        return scene;
+    }
+
+    private static float BarHeight(float scale) =>
+        FighterInfoBarTemplate.WorldWidth * FighterInfoBarTemplate.CanvasSize.Y / FighterInfoBarTemplate.CanvasSize.X * scale;
 
     private static IEnumerable<Vector3> Circle(Vector3 centre, Vector3 a, Vector3 b, float radius)
     {
@@ -144,14 +181,14 @@ public sealed class CameraFramingTests
         foreach (var cell in field.PlayerGrid.Cells.Concat(field.EnemyGrid.Cells))
         {
             var p = cell.Transform.Position;
-            foreach (var corner in Corners(p, HalfTile, HalfTile))
+            foreach (var corner in Corners(p, HalfTileX, HalfTileZ))
             {
                 yield return corner;
             }
 
             if (Math.Abs(Math.Abs(p.Z) - farthest) < 0.01f)
             {
-                yield return p + new Vector3(0f, FighterHeight, 0f);
+                yield return p + new Vector3(0f, TallestBody, 0f);
             }
 
             if (withBars)

@@ -1,9 +1,14 @@
 using System.Numerics;
+using Quarlex.Content.Battleground;
 using Quarlex.Content.Scenes;
+using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
+using Quarlex.Engine.Physics;
 using Quarlex.Engine.Rendering;
+using Quarlex.Source.Scripts.Battleground;
+using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
 using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Content;
@@ -93,6 +98,38 @@ public sealed class SceneryTests : IDisposable
         foreach (var particles in root.GetComponentsInChildren<ParticleSystem>())
         {
             Assert.True(particles.Transform.Position.Z > LocationScenery.ClearHalfDepth, $"{scene}: {particles.SceneObject.Name} is emitted over the board");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void No_prop_stands_on_a_cell_a_role_button_or_the_seller(string scene)
+    {
+        BattlegroundContent.Register(_host.Loop);
+        var root = Load(scene, out _);
+        var field = Resources.Load<Template>(AssetPath.Battleground)!.Instantiate();
+        var seller = Resources.Load<Template>(AssetPath.ContentSellerCell)!.Instantiate();
+        seller.Transform.Position = field.GetComponent<BattlegroundField>()!.SellerParent.Position;
+        _host.TickFrames(1);
+
+        // What a player taps on the board, each by the box it is picked with, and a hand's breadth round it.
+        var footprints = field.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Concat(seller.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            .Select(c => (c.SceneObject.Name, Min: new Vector2(c.Bounds.Min.X, c.Bounds.Min.Z) - new Vector2(0.1f), Max: new Vector2(c.Bounds.Max.X, c.Bounds.Max.Z) + new Vector2(0.1f)))
+            .ToList();
+        Assert.True(footprints.Count >= 37, $"only {footprints.Count} boxes on the board");
+
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var toWorld = renderer.Transform.LocalToWorld;
+            foreach (var local in renderer.Mesh!.Positions)
+            {
+                var p = Vector3.Transform(local, toWorld);
+                if (p.Y > 0f && p.Y < 40f && footprints.FirstOrDefault(f => p.X > f.Min.X && p.X < f.Max.X && p.Z > f.Min.Y && p.Z < f.Max.Y) is { Name: { } name })
+                {
+                    Assert.Fail($"{scene}: {renderer.SceneObject.Name} reaches {p} over the board's {name}");
+                }
+            }
         }
     }
 

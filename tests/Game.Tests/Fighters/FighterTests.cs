@@ -210,6 +210,51 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(FighterAnimator.StunnedState, animator.Animator!.CurrentStateName);
     }
 
+    [Fact]
+    public void EveryFightersBarStandsJustClearOfItsBodyThroughItsIdleBreath()
+    {
+        var faults = new List<string>();
+        foreach (var record in _content.Fighters)
+        {
+            var fighter = Built(record.Type, record.Level);
+            fighter.Flip(record.ID % 2 == 0);
+            var bar = fighter.FighterInfoBar!.Transform;
+            var top = 0f;
+
+            // Two idle cycles of the slowest breather, sampled every few frames.
+            for (var frame = 0; frame < 420; frame += 5)
+            {
+                _content.Host.TickFrames(5);
+                top = MathF.Max(top, BodyTop(fighter));
+            }
+
+            var gap = bar.Position.Y - top;
+            if (gap < 0f || gap > Fighter.InfoBarGap + 0.01f)
+            {
+                faults.Add($"{record.ID}: its bar stands {gap:0.000} above the top of its body");
+            }
+
+            EngineObject.DestroyImmediate(fighter.SceneObject);
+        }
+
+        Assert.Empty(faults);
+    }
+
+    private static float BodyTop(Fighter fighter)
+    {
+        var top = float.MinValue;
+        foreach (var renderer in fighter.GetComponentsInChildren<Quarlex.Engine.Rendering.MeshRenderer>())
+        {
+            var toWorld = renderer.Transform.LocalToWorld;
+            foreach (var vertex in renderer.Mesh!.Positions)
+            {
+                top = MathF.Max(top, Vector3.Transform(vertex, toWorld).Y);
+            }
+        }
+
+        return top;
+    }
+
     private Fighter Built(FighterType type, int level)
     {
         var record = _content.StaticData.ForFighter(((int)type * 100) + level)!;

@@ -18,31 +18,33 @@ namespace Quarlex.Content.UI.FightHud;
 ///     Level (the label's parent: a round badge at the bar's left end; hidden for summoned units)
 ///       Rim, Face, Value
 /// </code>
-/// The canvas sits under a plain object so that the fighter's own scaling of the bar keeps the canvas's size. Few
-/// pieces, since a big fight carries hundreds of these.
+/// The canvas sits under a plain object so that the fighter's own scaling of the bar keeps the canvas's size; the
+/// object is the canvas's lower edge, so the fighter stands the bar on the top of its body. Few pieces, since a big
+/// fight carries hundreds of these.
 /// </summary>
 public static class FighterInfoBarTemplate
 {
     public const string ObjectName = "FighterInfoBar";
 
     /// <summary>The bar's width in world units before the fighter scales it.</summary>
-    public const float WorldWidth = 1.1f;
+    public const float WorldWidth = 0.95f;
 
-    public static readonly Vector2 CanvasSize = new(170f, 52f);
+    public static readonly Vector2 CanvasSize = new(160f, 48f);
 
     public static readonly Color PlayerFill = new(0.27f, 0.62f, 1f);
     public static readonly Color EnemyFill = new(1f, 0.33f, 0.30f);
 
-    private const float BarHeight = 22f;
+    private const float BarHeight = 18f;
     private const float RimWidth = 3f;
-    private const float BarLeft = 36f;
-    private const float BadgeSize = 50f;
+    private const float BarLeft = 34f;
+    private const float BadgeSize = 46f;
 
     public static FighterInfoBar Build(Transform? parent = null)
     {
         var root = new SceneObject(ObjectName, parent) { Layer = Ui.Layer };
         var bar = root.AddComponent<FighterInfoBar>();
         var canvas = Ui.WorldCanvas("Canvas", root.Transform, CanvasSize, WorldWidth);
+        canvas.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
         var container = Ui.Create("HealthBar", canvas);
         container.AnchorMin = new Vector2(0f, 0.5f);
@@ -68,10 +70,10 @@ public static class FighterInfoBarTemplate
         badge.Pivot = UiAnchor.Center;
         badge.AnchoredPosition = new Vector2(2f + (BadgeSize * 0.5f), 0f);
         Shape("Rim", badge, UiPalette.FrameRim, BadgeSize * 0.5f).RectTransform.Stretch();
-        Shape("Face", badge, UiPalette.AccentFace, (BadgeSize * 0.5f) - 4f).RectTransform.Stretch(4f);
-        var level = Ui.Label("Value", badge, "1", 36f, UiAlignment.MiddleCenter, Color.White);
+        Shape("Face", badge, UiPalette.AccentFace, (BadgeSize * 0.5f) - 3f).RectTransform.Stretch(3f);
+        var level = Ui.Label("Value", badge, "1", 38f, UiAlignment.MiddleCenter, Color.White);
         level.OutlineColor = UiPalette.AccentOutline;
-        level.OutlineWidth = 4f;
+        level.OutlineWidth = 3.5f;
         level.Wrap = false;
 
         bar.Track = track;

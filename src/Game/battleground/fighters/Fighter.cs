@@ -26,7 +26,9 @@ public sealed class Fighter : Content, IMovable, ISelectable
 {
     public const int HitVibrationMilliseconds = 25;
     public const float LandscapeInfoBarScale = 1.3f;
-    public static readonly Vector3 InfoBarPosition = new(0f, 2f, 0f);
+
+    /// <summary>How far above the top of the body the bar's lower edge sits, in world units.</summary>
+    public const float InfoBarGap = 0.04f;
     private const float InfoBarTilt = 40f;
 
     private readonly HitHop _hop = new();
@@ -52,6 +54,8 @@ public sealed class Fighter : Content, IMovable, ISelectable
     private Quaternion _barTurnSource;
     private Quaternion _barLocalTurn;
     private bool _barTurned;
+    private bool _barPlaced;
+    private bool _barLandscape;
 
     public Fighter()
     {
@@ -82,6 +86,9 @@ public sealed class Fighter : Content, IMovable, ISelectable
 
     /// <summary>Set by the template: the health and level bar over the body.</summary>
     public FighterInfoBar? FighterInfoBar { get; set; }
+
+    /// <summary>Set by the template: how tall the body stands; the bar sits just above it.</summary>
+    public float BodyHeight { get; set; }
 
     /// <summary>Set by the template: the damage-view hook.</summary>
     public ApplyDamageFx? ApplyDamageFx { get; set; }
@@ -339,6 +346,12 @@ public sealed class Fighter : Content, IMovable, ISelectable
 
         if (FighterInfoBar is not null)
         {
+            // A window turned between portrait and landscape gives the bar the other size.
+            if (_barPlaced && _barLandscape != Screen.IsLandscape)
+            {
+                PlaceInfoBar();
+            }
+
             TurnInfoBar(FighterInfoBar.Transform);
         }
 
@@ -425,12 +438,18 @@ public sealed class Fighter : Content, IMovable, ISelectable
 
         var bar = FighterInfoBar.Transform;
         FighterInfoBar.SetLevel(Level);
-        bar.LocalScale = new Vector3(Screen.IsLandscape ? LandscapeInfoBarScale : 1f);
-        bar.Position = Transform.TransformPoint(InfoBarPosition);
-        if (FighterViewTransform is not null)
+        _barLandscape = Screen.IsLandscape;
+        _barPlaced = true;
+        bar.LocalScale = new Vector3(_barLandscape ? LandscapeInfoBarScale : 1f);
+
+        // The bar rides on the body's view, which stands on the fighter's feet; the bar's own lower edge is its
+        // origin, so it clears the body at either size.
+        if (FighterViewTransform is not null && bar.Parent != FighterViewTransform)
         {
-            bar.SetParent(FighterViewTransform, true);
+            bar.SetParent(FighterViewTransform, false);
         }
+
+        bar.LocalPosition = new Vector3(0f, BodyHeight + InfoBarGap, 0f);
     }
 
     private RoleConfig? FindOwnRoleConfig()

@@ -93,10 +93,11 @@ public sealed class Phase0State : FsmState
         SetActive(UI.InformationPanel.SceneObject, true);
         UI.FingerPointerAnimator.StopAnimations();
         UI.FingerPointerAnimator.ShowTapAnimationInPosition(UI.NextButtonTapPoint);
-        if (_tutorial.TutorialBattlegroundField!.BattlegroundField.EnemyGrid.GetAnyCellWithContent() is { } enemy)
+        var field = _tutorial.TutorialBattlegroundField!.BattlegroundField;
+        if (field.EnemyGrid.GetAnyCellWithContent() is { Container.Content: { } fighter } enemy)
         {
             enemy.Animator.ShowAppearAnimation(false);
-            UI.CoverScreen.ShowForEnemyFighter(enemy.Transform);
+            UI.CoverScreen.ShowForEnemyFighter(fighter.Transform, PiecesOf(field));
         }
         else
         {
@@ -224,6 +225,29 @@ public sealed class Phase0State : FsmState
         wallet.MoneyCount = wallet.MoneyCount > price ? wallet.MoneyCount - price : 0;
         cell.Animator.ShowAppearAnimation(true);
         return cell;
+    }
+
+    /// <summary>What stands on the board for a player to see: every fighter and every column's role button.</summary>
+    private static List<Transform> PiecesOf(BattlegroundField field)
+    {
+        var pieces = new List<Transform>();
+        foreach (var grid in new[] { field.PlayerGrid, field.EnemyGrid })
+        {
+            foreach (var cell in grid.Cells)
+            {
+                if (cell.Container.HasContent)
+                {
+                    pieces.Add(cell.Container.Content!.Transform);
+                }
+            }
+
+            foreach (var button in grid.RolePanel.RoleButtons)
+            {
+                pieces.Add(button.Transform);
+            }
+        }
+
+        return pieces;
     }
 
     private void Listen(Button? button, Action? handler)
