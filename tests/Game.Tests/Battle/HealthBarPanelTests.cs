@@ -178,6 +178,11 @@ public sealed class HealthBarPanelTests : IDisposable
 
         Assert.True(bar.LevelValue.Transform.Parent!.SceneObject.ActiveSelf);
 
+        // Two digits widen the badge so that they keep the size of one; a bar given one digit again is round again.
+        Assert.Equal(new Vector2(FighterInfoBarTemplate.WideBadgeWidth, FighterInfoBarTemplate.BadgeSize), bar.LevelBadge!.SizeDelta);
+        bar.SetLevel(3);
+        Assert.Equal(new Vector2(FighterInfoBarTemplate.BadgeSize), bar.LevelBadge.SizeDelta);
+
         bar.SetEnemyViewActive(false);
         bar.SetLevel(0);
         Assert.Equal((true, false), (bar.QuadBlue.ActiveSelf, bar.QuadRed.ActiveSelf));

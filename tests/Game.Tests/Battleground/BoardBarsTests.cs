@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
 using Quarlex.Game.Tests.Kit;
@@ -9,8 +11,8 @@ namespace Quarlex.Game.Tests.Battleground;
 
 /// <summary>
 /// A full board in the real game, on the window sizes players use and after the window is turned: every fighter's
-/// bar stands clear of every other bar and of every other fighter, in the merge view and in the fight view as the
-/// fight begins.
+/// bar, its level badge included, stands clear of every other bar and of every other fighter, and every badge's
+/// number is big enough to read, in the merge view and in the fight view as the fight begins.
 /// </summary>
 public sealed class BoardBarsTests
 {
@@ -19,6 +21,9 @@ public sealed class BoardBarsTests
 
     // The biggest bodies there are: the tall last mages and colossi, the long riders, the wide golems.
     private static readonly int[] Biggest = { 107, 207, 307, 1112, 1212, 408, 508, 608, 709, 809, 909, 1012, 1006, 1106, 1206 };
+
+    // How tall DejaVu Sans draws its figures, in ems (font sizes are em sizes).
+    private const float DigitHeight = 0.73f;
 
     [Theory]
     [MemberData(nameof(WindowSizes.StartedAndTurned), MemberType = typeof(WindowSizes))]
@@ -40,6 +45,33 @@ public sealed class BoardBarsTests
         AssertBarsClear(game, "merge view", overFighters: false);
         FightView(game);
         AssertBarsClear(game, "fight view", overFighters: false);
+    }
+
+    // The smallest badge, across, and the smallest number's figure height, in pixels; the far fighters of a small
+    // window are the ones to watch, so a window turned after the start is here too.
+    public static TheoryData<int, int, int, int, float, float> BadgeSizes => new()
+    {
+        { 540, 960, 540, 960, 14f, 9.5f },
+        { 960, 540, 960, 540, 14f, 9.5f },
+        { 1280, 720, 1280, 720, 18f, 12f },
+        { 1920, 1080, 1920, 1080, 26f, 17f },
+        { 1280, 720, 540, 960, 14f, 9.5f },
+        { 540, 960, 1280, 720, 18f, 12f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadgeSizes))]
+    public void Every_level_badge_reads_in_the_merge_view_and_as_the_fight_begins(int width, int height, int turnedWidth, int turnedHeight, float badgeAcross, float figureHeight)
+    {
+        // The late fighters have levels of two digits, which must not come out smaller than one.
+        foreach (var ids in new[] { Early, Biggest })
+        {
+            using var game = Arranged(ids, width, height, turnedWidth, turnedHeight);
+
+            AssertBadgesRead(game, "merge view", badgeAcross, figureHeight);
+            FightView(game);
+            AssertBadgesRead(game, "fight view", badgeAcross, figureHeight);
+        }
     }
 
     [Fact]
@@ -123,6 +155,41 @@ public sealed class BoardBarsTests
         Assert.True(faults.Count == 0, $"{where}: {string.Join("; ", faults)}");
     }
 
-    private static Rect BarRect(Fighter fighter) =>
-        fighter.FighterInfoBar!.GetComponentInChildren<Canvas>()!.RectTransform.GetScreenRect() ?? Rect.Empty;
+    private static void AssertBadgesRead(BoardGame game, string view, float badgeAcross, float figureHeight)
+    {
+        var where = $"{view} at {game.Host.ScreenWidth}x{game.Host.ScreenHeight}";
+        var faults = new List<string>();
+        foreach (var fighter in Fighters(game))
+        {
+            var bar = fighter.FighterInfoBar!;
+            var number = bar.LevelValue!;
+            var badge = number.Transform.Parent!.GetComponent<RectTransform>()!;
+            var across = badge.GetScreenRect() is { } r ? MathF.Min(r.Width, r.Height) : 0f;
+            var figure = number.ShownFontSize * bar.GetComponentInChildren<Canvas>()!.ScaleFactor * DigitHeight;
+            if (!badge.SceneObject.ActiveInHierarchy || number.Value != fighter.Level.ToString(CultureInfo.InvariantCulture) || across < badgeAcross || figure < figureHeight)
+            {
+                faults.Add($"{(fighter.IsEnemy ? "enemy" : "player")} {fighter.ID}: badge \"{number.Value}\" {across:F1} px across, its figures {figure:F1} px tall");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{where}, wanted {badgeAcross} px and {figureHeight} px: {string.Join("; ", faults)}");
+    }
+
+    // Everything the bar draws: the rims hold every other piece, the badge's number included, and the badge of a
+    // two-digit level reaches out past the canvas's own edge.
+    private static Rect BarRect(Fighter fighter)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var image in fighter.FighterInfoBar!.GetComponentsInChildren<Image>())
+        {
+            if (image.IsActiveAndEnabled && image.RectTransform.GetScreenRect() is { } r)
+            {
+                min = Vector2.Min(min, r.Min);
+                max = Vector2.Max(max, new Vector2(r.XMax, r.YMax));
+            }
+        }
+
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : Rect.Empty;
+    }
 }

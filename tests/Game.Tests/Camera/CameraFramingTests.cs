@@ -92,8 +92,9 @@ public sealed class CameraFramingTests
         // turns the bar; the role button's round puck on the ground.
         var scale = landscape ? Fighter.LandscapeInfoBarScale : 1f;
         var unit = FighterInfoBarTemplate.WorldWidth / FighterInfoBarTemplate.CanvasSize.X * scale;
-        var badgeRadius = FighterInfoBarTemplate.CanvasSize.Y * 0.5f * unit;
-        var badgeCentre = new Vector3(((-FighterInfoBarTemplate.CanvasSize.X * 0.5f) + 2f + (FighterInfoBarTemplate.CanvasSize.Y * 0.5f)) * unit, Fighter.InfoBarGap + badgeRadius, 0f);
+        var badgeRadius = FighterInfoBarTemplate.WideBadgeWidth * 0.5f * unit;
+        var half = FighterInfoBarTemplate.BadgeSize * 0.5f;
+        var badgeCentre = new Vector3(((-FighterInfoBarTemplate.CanvasSize.X * 0.5f) + half) * unit, Fighter.InfoBarGap + ((half - FighterInfoBarTemplate.BaseLine) * unit), 0f);
         var tilt = MathF.PI * 40f / 180f;
         var up = new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
         var badges = scene.Field.PlayerGrid.Cells.Concat(scene.Field.EnemyGrid.Cells)
@@ -150,8 +151,9 @@ public sealed class CameraFramingTests
         return scene;
     }
 
+    // The bar's height above the point that stands it on the body; its badge hangs lower.
     private static float BarHeight(float scale) =>
-        FighterInfoBarTemplate.WorldWidth * FighterInfoBarTemplate.CanvasSize.Y / FighterInfoBarTemplate.CanvasSize.X * scale;
+        FighterInfoBarTemplate.WorldWidth * (FighterInfoBarTemplate.CanvasSize.Y - FighterInfoBarTemplate.BaseLine) / FighterInfoBarTemplate.CanvasSize.X * scale;
 
     private static IEnumerable<Vector3> Circle(Vector3 centre, Vector3 a, Vector3 b, float radius)
     {

@@ -15,12 +15,15 @@ namespace Quarlex.Content.UI.FightHud;
 ///       Rim, Track
 ///       Model (shrinks along X from its left end)
 ///         QuadBlue | QuadRed (the side's fill)
-///     Level (the label's parent: a round badge at the bar's left end; hidden for summoned units)
+///     Level (the label's parent: a round badge over the bar's left end; hidden for summoned units)
 ///       Rim, Face, Value
 /// </code>
 /// The canvas sits under a plain object so that the fighter's own scaling of the bar keeps the canvas's size; the
-/// object is the canvas's lower edge, so the fighter stands the bar on the top of its body. Few pieces, since a big
-/// fight carries hundreds of these.
+/// object stands <see cref="BaseLine"/> above the canvas's lower edge, just under the bar, so the fighter stands the
+/// bar on the top of its body. The badge is much taller than the bar, for its number to read on a far fighter: it
+/// rises little above the bar, where the fighter behind stands close on screen, and hangs down beside the fighter's
+/// own head instead. The fill starts just inside the badge's edge, so little of it hides behind the badge.
+/// Few pieces, since a big fight carries hundreds of these.
 /// </summary>
 public static class FighterInfoBarTemplate
 {
@@ -29,29 +32,40 @@ public static class FighterInfoBarTemplate
     /// <summary>The bar's width in world units before the fighter scales it.</summary>
     public const float WorldWidth = 0.95f;
 
-    public static readonly Vector2 CanvasSize = new(160f, 48f);
+    /// <summary>The badge's diameter in canvas units, the canvas's height.</summary>
+    public const float BadgeSize = 68f;
+
+    /// <summary>How far the object that places the bar stands above the canvas's lower edge, in canvas units.</summary>
+    public const float BaseLine = 22f;
+
+    /// <summary>The badge's width for a two-digit level, in canvas units: it grows both ways from its middle.</summary>
+    public const float WideBadgeWidth = 88f;
+
+    public const float LevelFontSize = 62f;
+
+    public static readonly Vector2 CanvasSize = new(160f, BadgeSize);
 
     public static readonly Color PlayerFill = new(0.27f, 0.62f, 1f);
     public static readonly Color EnemyFill = new(1f, 0.33f, 0.30f);
 
     private const float BarHeight = 18f;
     private const float RimWidth = 3f;
-    private const float BarLeft = 34f;
-    private const float BadgeSize = 46f;
+    private const float BarLeft = 66f;
+    private const float BarBottom = BaseLine + 12f;
 
     public static FighterInfoBar Build(Transform? parent = null)
     {
         var root = new SceneObject(ObjectName, parent) { Layer = Ui.Layer };
         var bar = root.AddComponent<FighterInfoBar>();
         var canvas = Ui.WorldCanvas("Canvas", root.Transform, CanvasSize, WorldWidth);
-        canvas.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        canvas.RectTransform.Pivot = new Vector2(0.5f, BaseLine / CanvasSize.Y);
 
         var container = Ui.Create("HealthBar", canvas);
-        container.AnchorMin = new Vector2(0f, 0.5f);
-        container.AnchorMax = new Vector2(1f, 0.5f);
+        container.AnchorMin = Vector2.Zero;
+        container.AnchorMax = new Vector2(1f, 0f);
         container.Pivot = UiAnchor.Center;
-        container.OffsetMin = new Vector2(BarLeft, -BarHeight * 0.5f);
-        container.OffsetMax = new Vector2(-2f, BarHeight * 0.5f);
+        container.OffsetMin = new Vector2(BarLeft, BarBottom);
+        container.OffsetMax = new Vector2(-RimWidth - 1f, BarBottom + BarHeight);
         // Concentric with the fill, so the ring is as wide round the ends as along the sides (and, a pill, it draws
         // in three pieces rather than nine: there are hundreds of these in a big fight).
         Shape("Rim", container, UiPalette.FrameRim, (BarHeight * 0.5f) + RimWidth).RectTransform.Stretch(-RimWidth);
@@ -66,14 +80,20 @@ public static class FighterInfoBarTemplate
         red.RectTransform.Stretch();
         red.SceneObject.SetActive(false);
 
-        var badge = Ui.Create("Level", canvas).Place(UiAnchor.Left, new Vector2(2f, 0f), new Vector2(BadgeSize, BadgeSize));
+        var badge = Ui.Create("Level", canvas);
+        badge.AnchorMin = Vector2.Zero;
+        badge.AnchorMax = Vector2.Zero;
         badge.Pivot = UiAnchor.Center;
-        badge.AnchoredPosition = new Vector2(2f + (BadgeSize * 0.5f), 0f);
+        badge.SizeDelta = new Vector2(BadgeSize, BadgeSize);
+        badge.AnchoredPosition = new Vector2(BadgeSize * 0.5f, BadgeSize * 0.5f);
         Shape("Rim", badge, UiPalette.FrameRim, BadgeSize * 0.5f).RectTransform.Stretch();
         Shape("Face", badge, UiPalette.AccentFace, (BadgeSize * 0.5f) - 3f).RectTransform.Stretch(3f);
-        var level = Ui.Label("Value", badge, "1", 38f, UiAlignment.MiddleCenter, Color.White);
+        var level = Ui.Label("Value", badge, "1", LevelFontSize, UiAlignment.MiddleCenter, Color.White);
+        // Taller than the badge, so that the line's own height does not shrink a number the badge holds.
+        level.RectTransform.OffsetMin = new Vector2(0f, -8f);
+        level.RectTransform.OffsetMax = new Vector2(0f, 8f);
         level.OutlineColor = UiPalette.AccentOutline;
-        level.OutlineWidth = 3.5f;
+        level.OutlineWidth = 5f;
         level.Wrap = false;
 
         bar.Track = track;
@@ -82,6 +102,8 @@ public static class FighterInfoBarTemplate
         bar.QuadBlue = blue.SceneObject;
         bar.QuadRed = red.SceneObject;
         bar.LevelValue = level;
+        bar.LevelBadge = badge;
+        bar.WideLevelBadgeWidth = WideBadgeWidth;
         return bar;
     }
 

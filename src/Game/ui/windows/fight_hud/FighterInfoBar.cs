@@ -32,6 +32,12 @@ public sealed class FighterInfoBar : Component
     /// <summary>Set by the template: the level label, shown inside its own parent object.</summary>
     public Text? LevelValue { get; set; }
 
+    /// <summary>Set by the template: the badge round the level, as wide as it is tall for one digit.</summary>
+    public RectTransform? LevelBadge { get; set; }
+
+    /// <summary>Set by the template: the badge's width for a level of two digits, which keeps their size.</summary>
+    public float WideLevelBadgeWidth { get; set; }
+
     public void Set(float currentValue, float maxValue)
     {
         var fraction = HealthFraction.Of(currentValue, maxValue);
@@ -63,6 +69,12 @@ public sealed class FighterInfoBar : Component
         }
 
         LevelValue.Value = level.ToString(CultureInfo.InvariantCulture);
+        if (LevelBadge is not null)
+        {
+            var height = LevelBadge.SizeDelta.Y;
+            LevelBadge.SizeDelta = new Vector2(level >= 10 ? MathF.Max(height, WideLevelBadgeWidth) : height, height);
+        }
+
         LevelValue.Transform.Parent?.SceneObject.SetActive(level > 0);
     }
 
