@@ -1,4 +1,6 @@
+using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
+using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 
@@ -86,6 +88,20 @@ public sealed class WindowServiceTests
         Assert.Equal(new[] { false, false }, announced);
     }
 
+    [Fact]
+    public void Every_window_type_but_atlas_and_every_panel_type_is_one_row_whose_class_its_configured_template_carries()
+    {
+        using var game = new UiTestGame();
+        var windows = game.Windows;
+        var staticData = game.Session.Service<IStaticDataService>();
+        var parent = windows.UIRoot!.Transform;
+
+        Assert.Equal(Enum.GetValues<WindowType>().Except([WindowType.Atlas]), windows.WindowRows.Select(r => r.Type).Order());
+        Assert.Equal(Enum.GetValues<PanelType>(), windows.PanelRows.Select(r => r.Type).Order());
+        Assert.All(windows.WindowRows, row => Assert.IsAssignableFrom(row.Class, RootOf<WindowBase>(staticData.ForWindow(row.Type), parent)));
+        Assert.All(windows.PanelRows, row => Assert.IsAssignableFrom(row.Class, RootOf<PanelBase>(staticData.ForPanel(row.Type), parent)));
+    }
+
     [Theory]
     [InlineData(WindowType.Atlas)]
     [InlineData((WindowType)16)]
@@ -157,5 +173,15 @@ public sealed class WindowServiceTests
         windows.InitializeUIRoot();
         Assert.Same(root, windows.UIRoot);
         Assert.IsType<ConfirmWindow>(windows.ShowWindow(WindowType.ConfirmWindow));
+    }
+
+    private static T? RootOf<T>(Template? template, Transform parent)
+        where T : Component
+    {
+        Assert.NotNull(template);
+        var copy = template.Instantiate(parent);
+        var root = copy.GetComponent<T>();
+        EngineObject.Destroy(copy);
+        return root;
     }
 }

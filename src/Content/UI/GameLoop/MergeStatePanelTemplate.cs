@@ -5,7 +5,6 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Localization;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
-using Quarlex.Source.Animations;
 using Quarlex.Source.Scripts.Meta.Atlas;
 using Quarlex.Source.Scripts.UI.Elements;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
@@ -44,6 +43,8 @@ public static class MergeStatePanelTemplate
     public static readonly Vector2 ReasonSize = new(236f, 70f);
     public static readonly Vector2 ReasonOffset = new(0f, 26f);
     public const float ReasonMinFontSize = 26f;
+
+    private static readonly BuyCardKit.Layout CardLayout = new(WellBottom: 72f, PriceOffset: ReasonOffset, PriceSize: ReasonSize);
 
     /// <summary>A little smaller than drawn, so it sits beside the boards without crowding them.</summary>
     public const float OnlineRewardScale = 0.85f;
@@ -141,35 +142,14 @@ public static class MergeStatePanelTemplate
 
     private static BuyButton BuyCard(RectTransform row, int index, int fighterId)
     {
-        var rim = Ui.Image($"BuyButton{index + 1}", row, UiPalette.FrameRim);
-        rim.CornerRadius = 46f;
-        rim.RaycastTarget = true;
+        var card = BuyCardKit.Build(row, $"BuyButton{index + 1}", CardLayout, withGem: true);
+        var rim = card.Rim;
         // Pivoted on its centre: a held fighter slides the card to the mirror of its rest height, which then takes
         // it wholly below the screen's edge instead of leaving its top showing under the banner.
         rim.RectTransform.Place(UiAnchor.Bottom, Vector2.Zero, CardSize);
         rim.RectTransform.Pivot = UiAnchor.Center;
         rim.RectTransform.AnchoredPosition = new Vector2((index - 1) * CardSpacing, CardRest + (CardSize.Y * 0.5f));
-        HudKit.Shape("Lip", rim.RectTransform, HudKit.CardLip, 40f).RectTransform.Stretch(6f);
-        var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
-        UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
-        var well = HudKit.Shape("Well", face.RectTransform, HudKit.CardWell, 32f);
-        UiKit.Inset(well.RectTransform, new Vector2(14f, 72f), new Vector2(-14f, -14f));
-        var portrait = Ui.Image("FighterIcon", well.RectTransform, Color.White);
-        portrait.RectTransform.Stretch(4f);
-        portrait.PreserveAspect = true;
-        portrait.RaycastTarget = false;
-
-        var price = Ui.Create("Price", rim.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, 26f), new Vector2(236f, 70f));
-        var priceGroup = price.SceneObject.AddComponent<CanvasGroup>();
-        HudKit.Shape("Pill", price, UiPalette.BadgeFace, 35f).RectTransform.Stretch();
-        var coin = UiKit.CoinIcon(price, 78f);
-        coin.Place(UiAnchor.Left, new Vector2(-8f, 2f), new Vector2(78f, 78f));
-        var gem = UiKit.GemIcon(price, 84f);
-        gem.Place(UiAnchor.Left, new Vector2(-10f, 2f), new Vector2(84f, 84f));
-        gem.SceneObject.SetActive(false);
-        var priceArea = Ui.Create("PriceArea", price);
-        UiKit.Inset(priceArea, new Vector2(70f, 2f), new Vector2(-14f, -2f));
-        var priceText = HudKit.Label(priceArea, null, UiFontSizes.Badge, Color.White, UiPalette.Ink, "0");
+        var priceGroup = card.Price.SceneObject.AddComponent<CanvasGroup>();
 
         var reason = Ui.Create("Reason", rim.RectTransform).Place(UiAnchor.Bottom, ReasonOffset, ReasonSize);
         var reasonGroup = reason.SceneObject.AddComponent<CanvasGroup>();
@@ -203,23 +183,19 @@ public static class MergeStatePanelTemplate
         var adView = strip.SceneObject.AddComponent<BuyButtonAdView>();
         adView.CounterText = counter;
 
-        var button = rim.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
-        button.DisabledColor = new Color(0.84f, 0.86f, 0.9f, 1f);
-        rim.SceneObject.AddComponent<PressButtonAnimation>().PressScale = UiKit.PressScale;
+        card.Button.DisabledColor = new Color(0.84f, 0.86f, 0.9f, 1f);
 
         var buy = rim.SceneObject.AddComponent<BuyButton>();
-        buy.Button = button;
+        buy.Button = card.Button;
         buy.FighterId = fighterId;
         buy.BuyForRewardButton = offerButton;
         buy.BuyForRewardCanvasGroup = offerGroup;
-        buy.PriceText = priceText;
+        buy.PriceText = card.PriceText;
         buy.PriceCanvasGroup = priceGroup;
         buy.AdvView = adView;
-        buy.FighterIcon = portrait;
-        buy.SoftCoinIcon = coin.SceneObject;
-        buy.HardCoinIcon = gem.SceneObject;
+        buy.FighterIcon = card.Portrait;
+        buy.SoftCoinIcon = card.Coin.SceneObject;
+        buy.HardCoinIcon = card.Gem!.SceneObject;
         buy.ReasonCanvasGroup = reasonGroup;
         buy.ReasonText = reasonTerm;
         return buy;

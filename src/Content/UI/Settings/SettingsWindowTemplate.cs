@@ -27,11 +27,15 @@ public static class SettingsWindowTemplate
     public static readonly Vector2 PanelSize = new(900f, 1330f);
 
     private const float RowSide = 44f;
-    private const float LanguageTop = -560f;
-    private const float LanguageHeight = 340f;
+    private const float RowGap = 20f;
 
-    // Between the fighter info row's bottom and the language choice's top.
-    private const float LanguageGap = 20f;
+    // The block of the two sliders at the body's top, and the rows under it: the first of them starts this far down.
+    private const float VolumeHeight = 400f;
+    private const float VolumeRowHeight = 180f;
+    private const float VolumeRowGap = 10f;
+    private const float RowsTop = VolumeHeight + 10f;
+    private const float FighterInfoHeight = 130f;
+    private const float LanguageHeight = 340f;
     private const float RestartBottom = 40f;
     private const float SliderHeight = 58f;
     private const float KnobSize = 78f;
@@ -68,17 +72,21 @@ public static class SettingsWindowTemplate
         close.RectTransform.Place(UiAnchor.TopRight, new Vector2(26f, 30f), new Vector2(120f, 120f));
 
         var body = frame.Body;
-        var volume = Ui.Create("VolumePanel", body);
-        UiKit.Inset(volume, new Vector2(0f, -400f), Vector2.Zero, new Vector2(0f, 1f), Vector2.One);
+        Column(body, RowsTop, RowGap);
+        var volume = Row(body, "VolumePanel", VolumeHeight);
+        volume.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Column(volume, 0f, VolumeRowGap);
         var volumePanel = volume.SceneObject.AddComponent<VolumePanel>();
-        volumePanel.MusicSlider = VolumeRow(volume, "Music", MusicTerm, MusicFill, 0f);
-        volumePanel.EffectsSlider = VolumeRow(volume, "Effects", EffectsTerm, EffectsFill, -190f);
+        volumePanel.MusicSlider = VolumeRow(volume, "Music", MusicTerm, MusicFill);
+        volumePanel.EffectsSlider = VolumeRow(volume, "Effects", EffectsTerm, EffectsFill);
 
-        var fighterInfo = FighterInfoRow(body, -410f);
-        var language = LanguageSection(body, LanguageTop);
+        var fighterInfo = FighterInfoRow(body);
+        var language = LanguageSection(body);
 
+        // The restart button keeps to the body's foot, out of the column.
         var restart = UiKit.SecondaryButton(body, "RestartButton", RestartTerm, RestartSize);
         restart.RectTransform.Place(UiAnchor.Bottom, new Vector2(0f, RestartBottom), RestartSize);
+        restart.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         VersionLabel(body);
 
         // The language choice (before its date) and the restart (during the tutorial) may be hidden: the panel
@@ -86,7 +94,7 @@ public static class SettingsWindowTemplate
         var room = root.SceneObject.AddComponent<RoomForParts>();
         room.Target = fit;
         room.FullSize = PanelSize;
-        room.Parts.Add((language.SceneObject, LanguageHeight + LanguageGap));
+        room.Parts.Add((language.SceneObject, LanguageHeight + RowGap));
         room.Parts.Add((restart.SceneObject, RestartSize.Y + RestartBottom));
 
         var window = root.SceneObject.AddComponent<SettingsWindow>();
@@ -103,9 +111,9 @@ public static class SettingsWindowTemplate
     }
 
     /// <summary>A caption with the value in per cent at its right and, under them, a slider from 0 to 1.</summary>
-    private static Slider VolumeRow(RectTransform parent, string name, string term, Color fill, float top)
+    private static Slider VolumeRow(RectTransform parent, string name, string term, Color fill)
     {
-        var row = Row(parent, name, top, 180f);
+        var row = Row(parent, name, VolumeRowHeight);
         Caption(row, term, new Vector2(RowSide, -8f));
         var amount = Ui.Label("Amount", row, Percent(0f), UiFontSizes.Small, UiAlignment.MiddleRight, UiPalette.InkSoft);
         UiKit.Inset(amount.RectTransform, new Vector2(0f, -78f), new Vector2(-RowSide, -8f), new Vector2(0f, 1f), Vector2.One);
@@ -137,9 +145,9 @@ public static class SettingsWindowTemplate
     }
 
     /// <summary>The fighter info caption and a switch whose resting knob hides while it is on.</summary>
-    private static Toggle FighterInfoRow(RectTransform parent, float top)
+    private static Toggle FighterInfoRow(RectTransform parent)
     {
-        var row = Row(parent, "FighterInfo", top, 130f);
+        var row = Row(parent, "FighterInfo", FighterInfoHeight);
         var caption = Caption(row, FighterInfoTerm, new Vector2(RowSide, -26f));
         caption.RectTransform.OffsetMax = new Vector2(-(RowSide + SwitchSize.X + 20f), caption.RectTransform.OffsetMax.Y);
 
@@ -179,9 +187,9 @@ public static class SettingsWindowTemplate
     }
 
     /// <summary>The language caption and one toggle per language, two by two; one is always on.</summary>
-    private static LanguagePanel LanguageSection(RectTransform parent, float top)
+    private static LanguagePanel LanguageSection(RectTransform parent)
     {
-        var section = Row(parent, "LanguagePanel", top, LanguageHeight);
+        var section = Row(parent, "LanguagePanel", LanguageHeight);
         Caption(section, LanguageTerm, new Vector2(RowSide, 0f));
 
         var grid = Ui.Create("Languages", section);
@@ -234,13 +242,28 @@ public static class SettingsWindowTemplate
         label.Wrap = false;
         label.RaycastTarget = false;
         label.SceneObject.AddComponent<BuildVersionLabel>().Label = label;
+        label.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
     }
 
-    /// <summary>A strip across <paramref name="parent"/> of <paramref name="height"/>, <paramref name="top"/> below its top edge.</summary>
-    private static RectTransform Row(RectTransform parent, string name, float top, float height)
+    /// <summary>
+    /// Stacks the rows of <paramref name="parent"/> from <paramref name="top"/> below its top edge down,
+    /// <paramref name="gap"/> apart, each across its width at its own height; a hidden row gives up its place to the
+    /// rows below it.
+    /// </summary>
+    private static void Column(RectTransform parent, float top, float gap)
+    {
+        var column = parent.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectPadding(0f, 0f, top, 0f);
+        column.Spacing = gap;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandHeight = false;
+    }
+
+    /// <summary>A strip across <paramref name="parent"/> of <paramref name="height"/>, at its top until a column places it.</summary>
+    private static RectTransform Row(RectTransform parent, string name, float height)
     {
         var row = Ui.Create(name, parent);
-        UiKit.Inset(row, new Vector2(0f, top - height), new Vector2(0f, top), new Vector2(0f, 1f), Vector2.One);
+        UiKit.Inset(row, new Vector2(0f, -height), Vector2.Zero, new Vector2(0f, 1f), Vector2.One);
         return row;
     }
 

@@ -4,7 +4,6 @@ using Quarlex.Engine.Animation;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.UI;
-using Quarlex.Source.Animations;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
 
 namespace Quarlex.Content.UI.Tutorial;
@@ -33,6 +32,9 @@ public static class TutorialUITemplate
     public static readonly Vector2 IntroLandscapeSize = new(620f, 640f);
     public static readonly Vector2 NextSize = new(380f, 136f);
     public static readonly Vector2 HandSize = new(150f, 150f);
+
+    /// <summary>The smaller card's well and price pill, scaled down with it.</summary>
+    private static readonly BuyCardKit.Layout CardLayout = new(WellBottom: 66f, PriceOffset: new Vector2(0f, 24f), PriceSize: new Vector2(212f, 64f));
 
     public static SceneObject Build()
     {
@@ -184,36 +186,14 @@ public static class TutorialUITemplate
 
     private static BuyButtonTutorial BuyCard(RectTransform row, string name, float x)
     {
-        var rim = Ui.Image(name, row, UiPalette.FrameRim);
-        rim.CornerRadius = 46f;
-        rim.RaycastTarget = true;
+        var card = BuyCardKit.Build(row, name, CardLayout, withGem: false);
+        var rim = card.Rim;
         rim.RectTransform.Place(UiAnchor.Center, new Vector2(x, 0f), CardSize);
-        HudKit.Shape("Lip", rim.RectTransform, HudKit.CardLip, 40f).RectTransform.Stretch(6f);
-        var face = HudKit.Shape("Face", rim.RectTransform, HudKit.CardFace, 40f);
-        UiKit.Inset(face.RectTransform, new Vector2(6f, 18f), new Vector2(-6f, -6f));
-        var well = HudKit.Shape("Well", face.RectTransform, HudKit.CardWell, 32f);
-        UiKit.Inset(well.RectTransform, new Vector2(14f, 66f), new Vector2(-14f, -14f));
-        var portrait = Ui.Image("FighterIcon", well.RectTransform, Color.White);
-        portrait.RectTransform.Stretch(4f);
-        portrait.PreserveAspect = true;
-        portrait.RaycastTarget = false;
-
-        var price = Ui.Create("Price", rim.RectTransform).Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(212f, 64f));
-        HudKit.Shape("Pill", price, UiPalette.BadgeFace, 35f).RectTransform.Stretch();
-        UiKit.CoinIcon(price, 78f).Place(UiAnchor.Left, new Vector2(-8f, 2f), new Vector2(78f, 78f));
-        var priceArea = Ui.Create("PriceArea", price);
-        UiKit.Inset(priceArea, new Vector2(70f, 2f), new Vector2(-14f, -2f));
-        var priceText = HudKit.Label(priceArea, null, UiFontSizes.Badge, Color.White, UiPalette.Ink, "0");
-
-        var button = rim.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedColor = new Color(0.86f, 0.86f, 0.86f);
-        rim.SceneObject.AddComponent<PressButtonAnimation>().PressScale = UiKit.PressScale;
 
         var buy = rim.SceneObject.AddComponent<BuyButtonTutorial>();
-        buy.Button = button;
-        buy.Icon = portrait;
-        buy.PriceText = priceText;
+        buy.Button = card.Button;
+        buy.Icon = card.Portrait;
+        buy.PriceText = card.PriceText;
         // Over the portrait, so the hand leaves the price in sight.
         buy.TapPoint = TapPoint(rim.RectTransform, new Vector2(40f, 104f));
         return buy;

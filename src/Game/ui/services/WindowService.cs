@@ -41,10 +41,12 @@ namespace Quarlex.Source.Scripts.UI.Services.Windows;
 /// <summary>
 /// Copies window and panel templates under the right root and hands each the services it needs. Every window
 /// but the game-loop and fighter-info ones hides the game-loop interface while it is open. A request for a type
-/// it cannot make fails before anything on screen changes.
+/// it cannot make fails before anything on screen changes. Each type is one row of its table.
 /// </summary>
 public sealed class WindowService : IWindowService
 {
+    private readonly Dictionary<WindowType, WindowRow> _windowRows;
+    private readonly Dictionary<PanelType, PanelRow> _panelRows;
     private readonly IGameStatesService _gameStates;
     private readonly IGameFactory _gameFactory;
     private readonly IPersistentProgressService _progressService;
@@ -120,7 +122,31 @@ public sealed class WindowService : IWindowService
         _idConverter = idConverter;
         _purchaseService = purchaseService;
         _vibration = vibration;
+        _windowRows = BuildWindowRows().ToDictionary(r => r.Type);
+        _panelRows = BuildPanelRows().ToDictionary(r => r.Type);
     }
+
+    /// <summary>How a window stands to the game-loop interface.</summary>
+    internal enum WindowLayer
+    {
+        /// <summary>The game-loop interface itself, under its own root; announced before it shows.</summary>
+        GameLoop,
+
+        /// <summary>A pop-up over the game-loop interface, which stays visible and usable (the fighter info).</summary>
+        OverGameLoop,
+
+        /// <summary>Hides the game-loop interface while it is open.</summary>
+        HidesGameLoop,
+    }
+
+    /// <summary>
+    /// One window type: the class its template carries, where it stands, how it is constructed and the hidden cheat
+    /// gesture its opening counts toward.
+    /// </summary>
+    internal sealed record WindowRow(WindowType Type, Type Class, WindowLayer Layer, Action<WindowBase> Construct, Func<Task>? CheatWatcher);
+
+    /// <summary>One panel type: the class its template carries, how it is constructed and what is told once it is.</summary>
+    internal sealed record PanelRow(PanelType Type, Type Class, Action<PanelBase> Construct, Action? Created);
 
     public event Action? GameLoopWindowCreated;
 
@@ -164,14 +190,10 @@ public sealed class WindowService : IWindowService
 
     public WindowBase ShowWindow(WindowType type)
     {
-        if (!IsWindowType(type))
-        {
-            throw new ArgumentOutOfRangeException(nameof(type), type, null);
-        }
-
+        var row = _windowRows.GetValueOrDefault(type) ?? throw new ArgumentOutOfRangeException(nameof(type), type, null);
         var template = _staticData.ForWindow(type)
             ?? throw new InvalidOperationException($"No template is configured for the window type {type}.");
-        var parent = IsGameLoop(type) ? GameLoopUIRoot : UIRoot;
+        var parent = row.Layer == WindowLayer.GameLoop ? GameLoopUIRoot : UIRoot;
         if (!parent.IsAlive())
         {
             throw new InvalidOperationException($"The interface roots of this level are not initialized; cannot open {type}.");
@@ -179,36 +201,27 @@ public sealed class WindowService : IWindowService
 
         var window = Copy<WindowBase>(template, parent.Transform, type);
         _openedWindow = window;
-        switch (type)
+        if (row.Layer == WindowLayer.GameLoop)
         {
-            case WindowType.GameLoop:
-                GameLoopWindow = window;
-                if (window is GameLoopHud gameLoop)
-                {
-                    gameLoop.Construct(this, _progressService, _timeScale, _vibration, _uiSounds, _saveLoad, _ads, _cheatService);
-                }
+            GameLoopWindow = window;
+            if (row.Class.IsInstanceOfType(window))
+            {
+                row.Construct(window);
+            }
 
-                GameLoopWindowCreated?.Invoke();
-                break;
-            case WindowType.GameLoopTutorial:
-                GameLoopWindow = window;
-                if (window is GameLoopWindowTutorial tutorialLoop)
-                {
-                    tutorialLoop.Construct(this, _progressService, _vibration, _uiSounds);
-                }
-
-                GameLoopWindowCreated?.Invoke();
-                break;
-            case WindowType.FighterInfoWindow:
-                CheckClass(window, type);
-                ((FighterInfoWindow)window).Construct(_staticData, _gameFactory, _sellContentService, _progressService);
-                break;
-            default:
-                CheckClass(window, type);
+            GameLoopWindowCreated?.Invoke();
+        }
+        else
+        {
+            CheckClass(window, row);
+            if (row.Layer == WindowLayer.HidesGameLoop)
+            {
                 HideGameLoopInterface();
-                StartCheatWatcher(type);
-                Construct(window, type);
-                break;
+            }
+
+            // The gestures count openings in the background; what they do is theirs, the window opens regardless.
+            row.CheatWatcher?.Invoke().Forget("[Cheats] a gesture failed");
+            row.Construct(window);
         }
 
         window.Show();
@@ -217,11 +230,7 @@ public sealed class WindowService : IWindowService
 
     public PanelBase ShowPanel(PanelType type)
     {
-        if (!Enum.IsDefined(type))
-        {
-            throw new ArgumentOutOfRangeException(nameof(type), type, null);
-        }
-
+        var row = _panelRows.GetValueOrDefault(type) ?? throw new ArgumentOutOfRangeException(nameof(type), type, null);
         var template = _staticData.ForPanel(type)
             ?? throw new InvalidOperationException($"No template is configured for the panel type {type}.");
         if (!GameLoopWindow.IsAlive())
@@ -230,42 +239,23 @@ public sealed class WindowService : IWindowService
         }
 
         var panel = Copy<PanelBase>(template, GameLoopWindow.Transform, type);
-        if (type == PanelType.MergeStatePanel)
+        if (row.Class.IsInstanceOfType(panel))
         {
-            if (panel is MergeStatePanel merge)
-            {
-                MergeStatePanel = merge;
-                var coinTarget = (GameLoopWindow as GameLoopHud)?.SoftMoneyFxTarget ?? merge.Transform;
-                merge.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, Rewards, coinTarget, _saveLoad, _cheatService, _staticData, _fighterOpenEventService, Rewards, _input);
-            }
-
-            MergeStatePanelCreated?.Invoke();
-        }
-        else if (type == PanelType.TutorialUI && panel is TutorialUI tutorial)
-        {
-            TutorialUI = tutorial;
-            tutorial.Construct(_progressService, _vibration, _uiSounds, _cheatService);
-        }
-        else if (type == PanelType.HealthBarPanel && panel is HealthBarPanel healthBars)
-        {
-            healthBars.Construct(_battleService);
-        }
-        else if (type == PanelType.NewFighterPanel && panel is NewFighterPanel newFighter)
-        {
-            newFighter.Construct(_timeScale, _input, _vibration, _uiSounds);
-        }
-        else if (type == PanelType.OfflineRewardPanel && panel is OfflineRewardPanel daily)
-        {
-            daily.Construct(Rewards, _ads, _timeScale, _input, _uiSounds, _progressService, _saveLoad, _staticData, _idGenerator, _idConverter);
+            row.Construct(panel);
         }
 
+        row.Created?.Invoke();
         panel.Show();
         return panel;
     }
 
-    private static bool IsWindowType(WindowType type) => Enum.IsDefined(type) && type != WindowType.Atlas;
+    internal IEnumerable<WindowRow> WindowRows => _windowRows.Values;
 
-    private static bool IsGameLoop(WindowType type) => type is WindowType.GameLoop or WindowType.GameLoopTutorial;
+    internal IEnumerable<PanelRow> PanelRows => _panelRows.Values;
+
+    private IRewardService Rewards => _rewards ?? throw new InvalidOperationException("The window service is used before its second construction step.");
+
+    private ICellSelectorService CellSelectorService => _cellSelectorService ?? throw new InvalidOperationException("The window service is used before its second construction step.");
 
     private static T Copy<T>(Engine.Assets.Template template, Transform parent, Enum type)
         where T : Component
@@ -281,32 +271,93 @@ public sealed class WindowService : IWindowService
         return component;
     }
 
-    private static Type? ClassOf(WindowType type) => type switch
+    private static void CheckClass(WindowBase window, WindowRow row)
     {
-        WindowType.EndFightMessage => typeof(EndFightMessageWindow),
-        WindowType.WinMenu or WindowType.WinMenuWithoutRoulette => typeof(WinWindow),
-        WindowType.FailMenu => typeof(FailWindow),
-        WindowType.ConfirmWindow => typeof(ConfirmWindow),
-        WindowType.SettingsMenu or WindowType.SettingsMenuTutorial => typeof(SettingsWindow),
-        WindowType.Leaderboard => typeof(LeaderboardWindow),
-        WindowType.OtherGames => typeof(OtherGamesWindow),
-        WindowType.BookPage => typeof(BookPageWindow),
-        WindowType.Book => typeof(BookWindow),
-        WindowType.FighterInfoWindow => typeof(FighterInfoWindow),
-        WindowType.Shop => typeof(ShopWindow),
-        _ => null,
-    };
-
-    private static void CheckClass(WindowBase window, WindowType type)
-    {
-        if (ClassOf(type) is { } expected && !expected.IsInstanceOfType(window))
+        if (!row.Class.IsInstanceOfType(window))
         {
             EngineObject.Destroy(window.SceneObject);
-            throw new InvalidOperationException($"The window of {type} is a {window.GetType().Name}, not a {expected.Name}.");
+            throw new InvalidOperationException($"The window of {row.Type} is a {window.GetType().Name}, not a {row.Class.Name}.");
         }
     }
 
-    private IRewardService Rewards => _rewards ?? throw new InvalidOperationException("The window service is used before its second construction step.");
+    private static WindowRow Window<T>(WindowType type, WindowLayer layer, Action<T> construct, Func<Task>? cheatWatcher = null)
+        where T : WindowBase =>
+        new(type, typeof(T), layer, window => construct((T)window), cheatWatcher);
+
+    private static PanelRow Panel<T>(PanelType type, Action<T> construct, Action? created = null)
+        where T : PanelBase =>
+        new(type, typeof(T), panel => construct((T)panel), created);
+
+    // Atlas has no window: nothing makes one, so it has no row and is refused like a value outside the enumeration.
+    private IEnumerable<WindowRow> BuildWindowRows() =>
+    [
+        Window<GameLoopHud>(WindowType.GameLoop, WindowLayer.GameLoop, w => w.Construct(this, _progressService, _timeScale, _vibration, _uiSounds, _saveLoad, _ads, _cheatService)),
+        Window<EndFightMessageWindow>(WindowType.EndFightMessage, WindowLayer.HidesGameLoop, w => w.Construct(_uiSounds)),
+        Window<WinWindow>(WindowType.WinMenu, WindowLayer.HidesGameLoop, ConstructEndLevel),
+        Window<FailWindow>(WindowType.FailMenu, WindowLayer.HidesGameLoop, ConstructEndLevel),
+        Window<SettingsWindow>(WindowType.SettingsMenu, WindowLayer.HidesGameLoop, w => ConstructSettings(w, MergeStatePanel), () => _cheatService.TryAddMoney()),
+        Window<LeaderboardWindow>(WindowType.Leaderboard, WindowLayer.HidesGameLoop, w => w.Construct(_leaderboard, _authorization, _input, _timeScale, _vibration, _uiSounds, _restartService)),
+        Window<GameLoopWindowTutorial>(WindowType.GameLoopTutorial, WindowLayer.GameLoop, w => w.Construct(this, _progressService, _vibration, _uiSounds)),
+        Window<SettingsWindow>(WindowType.SettingsMenuTutorial, WindowLayer.HidesGameLoop, w => ConstructSettings(w, TutorialUI)),
+        Window<BookPageWindow>(WindowType.BookPage, WindowLayer.HidesGameLoop, w => w.Construct(_vibration, _uiSounds, _staticData, _gameFactory, this, _progressService, _iapService)),
+        Window<BookWindow>(WindowType.Book, WindowLayer.HidesGameLoop, ConstructGeneratedPanels, () => _cheatService.TrySpawnHero()),
+        Window<ConfirmWindow>(WindowType.ConfirmWindow, WindowLayer.HidesGameLoop, w => w.Construct(_timeScale, _input, _vibration, _uiSounds)),
+        Window<WinWindow>(WindowType.WinMenuWithoutRoulette, WindowLayer.HidesGameLoop, w =>
+        {
+            ConstructEndLevel(w);
+            w.DisableRoulette();
+        }),
+        Window<FighterInfoWindow>(WindowType.FighterInfoWindow, WindowLayer.OverGameLoop, w => w.Construct(_staticData, _gameFactory, _sellContentService, _progressService)),
+        Window<OtherGamesWindow>(WindowType.OtherGames, WindowLayer.HidesGameLoop, w => w.Construct(_input, _timeScale)),
+        Window<ShopWindow>(WindowType.Shop, WindowLayer.HidesGameLoop, w =>
+        {
+            ConstructGeneratedPanels(w);
+            w.Initialize(_purchaseService, _progressService);
+        }, () => _cheatService.TryChangeDailyToMinutelyRewarded()),
+    ];
+
+    private IEnumerable<PanelRow> BuildPanelRows() =>
+    [
+        Panel<HealthBarPanel>(PanelType.HealthBarPanel, p => p.Construct(_battleService)),
+        Panel<NewFighterPanel>(PanelType.NewFighterPanel, p => p.Construct(_timeScale, _input, _vibration, _uiSounds)),
+        Panel<OfflineRewardPanel>(PanelType.OfflineRewardPanel, p => p.Construct(Rewards, _ads, _timeScale, _input, _uiSounds, _progressService, _saveLoad, _staticData, _idGenerator, _idConverter)),
+        Panel<MergeStatePanel>(
+            PanelType.MergeStatePanel,
+            p =>
+            {
+                MergeStatePanel = p;
+                var coinTarget = (GameLoopWindow as GameLoopHud)?.SoftMoneyFxTarget ?? p.Transform;
+                p.Construct(this, _gameStates, _iapService, _ads, _progressService, _vibration, _uiSounds, Rewards, coinTarget, _saveLoad, _cheatService, _staticData, _fighterOpenEventService, Rewards, _input);
+            },
+            () => MergeStatePanelCreated?.Invoke()),
+        Panel<TutorialUI>(PanelType.TutorialUI, p =>
+        {
+            TutorialUI = p;
+            p.Construct(_progressService, _vibration, _uiSounds, _cheatService);
+        }),
+    ];
+
+    private void ConstructEndLevel(EndLevelWindow window) =>
+        window.Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
+
+    private void ConstructGeneratedPanels(WindowWithGeneratedPanels window) =>
+        window.Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
+
+    private void ConstructSettings(SettingsWindow window, PanelBase? activePanel) =>
+        window.Construct(
+            _sounds,
+            _saveLoad,
+            _timeScale,
+            _localization,
+            _input,
+            _battleService,
+            _uiSounds,
+            this,
+            _restartService,
+            CellSelectorService,
+            activePanel,
+            _progressService,
+            _staticData);
 
     private void HideGameLoopInterface()
     {
@@ -317,77 +368,6 @@ public sealed class WindowService : IWindowService
         else
         {
             Log.Warning("[UI] no camera root: the game-loop interface cannot be hidden under the window");
-        }
-    }
-
-    // The gestures count openings in the background; what they do is theirs, the window opens regardless.
-    private void StartCheatWatcher(WindowType type)
-    {
-        var watcher = type switch
-        {
-            WindowType.SettingsMenu => _cheatService.TryAddMoney(),
-            WindowType.Book => _cheatService.TrySpawnHero(),
-            WindowType.Shop => _cheatService.TryChangeDailyToMinutelyRewarded(),
-            _ => null,
-        };
-        watcher?.Forget("[Cheats] a gesture failed");
-    }
-
-    private void Construct(WindowBase window, WindowType type)
-    {
-        switch (type)
-        {
-            case WindowType.EndFightMessage:
-                ((EndFightMessageWindow)window).Construct(_uiSounds);
-                break;
-            case WindowType.WinMenu:
-                ((WinWindow)window).Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
-                break;
-            case WindowType.FailMenu:
-                ((FailWindow)window).Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
-                break;
-            case WindowType.WinMenuWithoutRoulette:
-                var win = (WinWindow)window;
-                win.Construct(_input, _timeScale, _ads, Rewards, _vibration, _uiSounds, _saveLoad, _progressService);
-                win.DisableRoulette();
-                break;
-            case WindowType.ConfirmWindow:
-                ((ConfirmWindow)window).Construct(_timeScale, _input, _vibration, _uiSounds);
-                break;
-            case WindowType.OtherGames:
-                ((OtherGamesWindow)window).Construct(_input, _timeScale);
-                break;
-            case WindowType.Leaderboard:
-                ((LeaderboardWindow)window).Construct(_leaderboard, _authorization, _input, _timeScale, _vibration, _uiSounds, _restartService);
-                break;
-            case WindowType.BookPage:
-                ((BookPageWindow)window).Construct(_vibration, _uiSounds, _staticData, _gameFactory, this, _progressService, _iapService);
-                break;
-            case WindowType.Book:
-                ((BookWindow)window).Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
-                break;
-            case WindowType.Shop:
-                var shop = (ShopWindow)window;
-                shop.Construct(_timeScale, _input, _battleService, _vibration, _uiSounds, _staticData, _gameFactory, this, _cheatService, _progressService);
-                shop.Initialize(_purchaseService, _progressService);
-                break;
-            case WindowType.SettingsMenu:
-            case WindowType.SettingsMenuTutorial:
-                ((SettingsWindow)window).Construct(
-                    _sounds,
-                    _saveLoad,
-                    _timeScale,
-                    _localization,
-                    _input,
-                    _battleService,
-                    _uiSounds,
-                    this,
-                    _restartService,
-                    _cellSelectorService ?? throw new InvalidOperationException("The window service is used before its second construction step."),
-                    type == WindowType.SettingsMenuTutorial ? TutorialUI : MergeStatePanel,
-                    _progressService,
-                    _staticData);
-                break;
         }
     }
 }

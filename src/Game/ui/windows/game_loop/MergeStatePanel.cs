@@ -28,14 +28,12 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 public class MergeStatePanel : PanelBase
 {
     public const float AnimationDuration = 0.3f;
-    public const float LevelNumberSeconds = 1.5f;
     public const float FightStartDelay = 0.33f;
     public const string FightButtonTrigger = "OnClicked";
     public const string BuyRewardType = "buyButton";
     public const int VibrationMilliseconds = 50;
 
     private readonly Dictionary<BuyButton, Action> _buyHandlers = new();
-    private readonly WaitForSeconds _waitForSeconds = new(LevelNumberSeconds);
     private IWindowService _windows = null!;
     private IGameStatesService _gameStates = null!;
     private IIAPService _iapService = null!;
@@ -55,7 +53,6 @@ public class MergeStatePanel : PanelBase
     private float _defaultStartFightButtonSize = 1f;
     private Wallet? _wallet;
     private UnlockedFightersPanelsData? _pages;
-    private Routine? _levelNumberRoutine;
 
     /// <summary>Raised once the fight button has started the fight.</summary>
     public static event Action? OnFightStarted;
@@ -265,16 +262,7 @@ public class MergeStatePanel : PanelBase
             return;
         }
 
-        LevelNumberPanel.SceneObject.SetActive(true);
-        LevelNumberPanel.SetCurrentLevel(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0);
-        StopRoutine(_levelNumberRoutine);
-        _levelNumberRoutine = StartRoutine(HideLevelNumberLater());
-    }
-
-    private IEnumerator HideLevelNumberLater()
-    {
-        yield return _waitForSeconds;
-        LevelNumberPanel.SceneObject.SetActive(false);
+        LevelNumberPanel.ShowForAMoment(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0);
     }
 
     private void UnsubscribeUpdates()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Data;
@@ -15,16 +14,13 @@ namespace Quarlex.Source.Scripts.UI.Windows.Tutorial;
 /// </summary>
 public sealed class TutorialUI : PanelBase
 {
-    public const float LevelNumberSeconds = 1.5f;
     public const int VibrationMilliseconds = 50;
 
-    private readonly WaitForSeconds _waitForSeconds = new(LevelNumberSeconds);
     private IPersistentProgressService _progressService = null!;
     private IVibrationService _vibration = null!;
     private IUISoundsService _uiSounds = null!;
     private ICheatService _cheatService = null!;
     private bool _feedbackAdded;
-    private Routine? _levelNumberRoutine;
 
     public LevelNumberPanel LevelNumberPanel { get; set; } = null!;
 
@@ -58,7 +54,7 @@ public sealed class TutorialUI : PanelBase
     {
         if (!_cheatService.CheatIsUsed || _cheatService.CanShowTextsAfterCheat)
         {
-            ShowLevelNumber();
+            LevelNumberPanel.ShowForAMoment(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0);
         }
 
         if (!_feedbackAdded)
@@ -91,20 +87,6 @@ public sealed class TutorialUI : PanelBase
         StartFightButton.OnClick.RemoveListener(PlayVibrateAndClickSound);
         BuyWaterButton.RemoveListener(PlayVibrateAndClickSound);
         BuyTerraButton.RemoveListener(PlayVibrateAndClickSound);
-    }
-
-    private void ShowLevelNumber()
-    {
-        LevelNumberPanel.SceneObject.SetActive(true);
-        LevelNumberPanel.SetCurrentLevel(_progressService.Progress.CurrentLevelData?.LevelNumber ?? 0);
-        StopRoutine(_levelNumberRoutine);
-        _levelNumberRoutine = StartRoutine(HideLevelNumberLater());
-    }
-
-    private IEnumerator HideLevelNumberLater()
-    {
-        yield return _waitForSeconds;
-        LevelNumberPanel.SceneObject.SetActive(false);
     }
 
     private void PlayVibrateAndClickSound()
