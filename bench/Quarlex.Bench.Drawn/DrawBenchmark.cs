@@ -4,6 +4,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Engine.Rendering;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -19,53 +20,36 @@ public static class DrawBenchmark
 
     public static int Run(int frames, int width, int height)
     {
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.MultisamplingAsked(), out var error);
-        if (window is null)
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
+        using var host = WindowedHost.TryOpen(new WindowedHostOptions { DataDirectory = data.Path, Width = width, Height = height, Title = "Quarlex bench", WriteLogFile = false }, out var error);
+        if (host is null)
         {
             Console.Error.WriteLine($"bench: {error}");
             return 2;
         }
 
+        var window = host.Window;
         Console.WriteLine($"draw: {window.Width}x{window.Height}, renderer {window.Renderer}, multisampling {(window.Multisampled ? "on" : "off")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
-        var data = BenchEnvironment.NewDataFolder();
-        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
-        var renderer = new RaylibRenderer(loop);
-        try
+        DemoScene.Register(host.Loop);
+        Build();
+        DemoScene.BuildInterface();
+        void Frame() => host.Tick(WindowedHost.FixedFrame);
+
+        for (var i = 0; i < 60; i++)
         {
-            DemoScene.Register(loop);
-            Build();
-            DemoScene.BuildInterface();
-            window.TargetFrameRate = 0;
-            void Frame()
-            {
-                window.Refresh();
-                loop.Tick(1f / 60f);
-                renderer.Render(loop);
-            }
-
-            for (var i = 0; i < 60; i++)
-            {
-                Frame();
-            }
-
-            var stats = new FrameStats(frames);
-            for (var f = 0; f < frames; f++)
-            {
-                stats.Measure(Frame);
-            }
-
-            Console.WriteLine(stats.Summary($"draw ({Figures} figures and an interface, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {window.Width}x{window.Height})"));
-            var within = stats.P95Ms <= BudgetMs;
-            Console.WriteLine(within ? $"draw: p95 within {BudgetMs:F1} ms" : $"draw: p95 over the {BudgetMs:F1} ms budget");
-            return within ? 0 : 1;
+            Frame();
         }
-        finally
+
+        var stats = new FrameStats(frames);
+        for (var f = 0; f < frames; f++)
         {
-            loop.Dispose();
-            renderer.Dispose();
-            window.Dispose();
-            BenchEnvironment.RemoveDataFolder(data);
+            stats.Measure(Frame);
         }
+
+        Console.WriteLine(stats.Summary($"draw ({Figures} figures and an interface, {host.Renderer.SceneDrawCalls} scene draws, {host.Renderer.SceneTriangles} triangles, {window.Width}x{window.Height})"));
+        var within = stats.P95Ms <= BudgetMs;
+        Console.WriteLine(within ? $"draw: p95 within {BudgetMs:F1} ms" : $"draw: p95 over the {BudgetMs:F1} ms budget");
+        return within ? 0 : 1;
     }
 
     private static void Build()

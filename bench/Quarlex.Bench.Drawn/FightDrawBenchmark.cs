@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Quarlex.Engine.Core;
+using Quarlex.Content.Boot;
 using Quarlex.Engine.RaylibBackend;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -24,90 +25,79 @@ public static class FightDrawBenchmark
 
     public static int Run(int frames, int width, int height, string? screenshots = null, bool stages = false)
     {
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex bench", RaylibWindow.MultisamplingAsked(), out var error);
-        if (window is null)
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
+        StoredRecord.Write(data.Path, RecordPreset.Played);
+        using var host = WindowedHost.TryOpen(new WindowedHostOptions { DataDirectory = data.Path, Width = width, Height = height, Title = "Quarlex bench", WriteLogFile = false }, out var error);
+        if (host is null)
         {
             Console.Error.WriteLine($"bench: {error}");
             return 2;
         }
 
-        var data = BenchEnvironment.NewDataFolder();
-        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = new RaylibInputDevice(), IsHeadless = false, WriteLogFile = false });
-        var renderer = new RaylibRenderer(loop);
+        var (window, loop, renderer) = (host.Window, host.Loop, host.Renderer);
         renderer.PlaceCopies = Environment.GetEnvironmentVariable("QX_PLACE") != "0";
         var small = window.Width * window.Height <= SmallWindowPixels;
         var budgetMs = small ? 1000.0 / 120.0 : 1000.0 / 60.0;
         var stressFps = small ? 60.0 : 30.0;
         var size = $"{window.Width}x{window.Height}";
         Console.WriteLine($"fight-draw: {size}, renderer {window.Renderer}, multisampling {(window.Multisampled ? "on" : "off")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, {BenchEnvironment.RuntimeSummary()}");
-        try
+
+        var split = new FrameSplit();
+        void Frame()
         {
-            window.TargetFrameRate = 0;
-            var split = new FrameSplit();
-            void Frame()
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                window.Refresh();
-                loop.Tick(1f / 60f);
-                var ticked = Stopwatch.GetTimestamp();
-                var tickBytes = GC.GetAllocatedBytesForCurrentThread();
-                renderer.Render(loop);
-                split.Add(ticked - start, Stopwatch.GetTimestamp() - ticked, tickBytes - bytes, GC.GetAllocatedBytesForCurrentThread() - tickBytes);
-            }
-
-            FightArena.Boot(loop);
-            var arena = new FightArena(loop, Frame);
-            arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
-            var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
-            arena.Arrange(team, team);
-
-            arena.StartFight();
-            split.Clear();
-            var fight = Measure(arena, Frame, frames);
-            var fightSplit = split.ToString();
-            if (screenshots is not null && arena.Defeated is null)
-            {
-                FrameComparison.Run(loop, renderer, screenshots, "fight");
-            }
-
-            Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {size})") + Cpu());
-            Console.WriteLine($"fight-draw: {fightSplit}");
-            var within = fight.P95Ms <= budgetMs;
-            Console.WriteLine(within ? $"fight-draw: p95 within {budgetMs:F1} ms" : $"fight-draw: p95 over the {budgetMs:F1} ms budget");
-
-            arena.NextFight(team, team);
-            arena.StartFight();
-            arena.TickUntil(() => arena.Battle.PlayerTeam!.GetEnemyTeam().TrueForAll(f => f.EnemyTeam is not null), 120, "the fighters start");
-            var added = arena.AddSummons(StressSummons);
-            split.Clear();
-            var probe = stages ? new StageProbe() : null;
-            loop.Probe = probe;
-            var dense = Measure(arena, Frame, DenseFrames);
-            if (screenshots is not null && arena.Defeated is null)
-            {
-                FrameComparison.Run(loop, renderer, screenshots, "stress");
-            }
-
-            var denseFps = 1000.0 / dense.MeanMs;
-            var denseSplit = split.ToString();
-            loop.Probe = null;
-            probe?.Report("fight-draw stress stages, the first frames", DenseFrames + WarmUpFrames);
-            Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps" + Cpu());
-            Console.WriteLine($"fight-draw stress: {denseSplit}");
-            var rest = Measure(arena, Frame, frames);
-            Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps" + Cpu());
-            var fast = denseFps >= stressFps;
-            Console.WriteLine(fast ? $"fight-draw stress: at least {stressFps:F0} fps" : $"fight-draw stress: under {stressFps:F0} fps");
-            return within && fast ? 0 : 1;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Tick(WindowedHost.FixedFrame, draw: false);
+            var ticked = Stopwatch.GetTimestamp();
+            var tickBytes = GC.GetAllocatedBytesForCurrentThread();
+            host.Draw();
+            split.Add(ticked - start, Stopwatch.GetTimestamp() - ticked, tickBytes - bytes, GC.GetAllocatedBytesForCurrentThread() - tickBytes);
         }
-        finally
+
+        GameBoot.Boot(loop);
+        var arena = new FightArena(loop, Frame);
+        arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
+        var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
+        arena.Arrange(team, team);
+
+        arena.StartFight();
+        split.Clear();
+        var fight = Measure(arena, Frame, frames);
+        var fightSplit = split.ToString();
+        if (screenshots is not null && arena.Defeated is null)
         {
-            loop.Dispose();
-            renderer.Dispose();
-            window.Dispose();
-            BenchEnvironment.RemoveDataFolder(data);
+            FrameComparison.Run(host, screenshots, "fight");
         }
+
+        Console.WriteLine(fight.Summary($"fight-draw (two grids of {FightArena.CellsPerGrid} of the strongest fighters, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles, {size})") + Cpu());
+        Console.WriteLine($"fight-draw: {fightSplit}");
+        var within = fight.P95Ms <= budgetMs;
+        Console.WriteLine(within ? $"fight-draw: p95 within {budgetMs:F1} ms" : $"fight-draw: p95 over the {budgetMs:F1} ms budget");
+
+        arena.NextFight(team, team);
+        arena.StartFight();
+        arena.TickUntil(() => arena.Battle.PlayerTeam!.GetEnemyTeam().TrueForAll(f => f.EnemyTeam is not null), 120, "the fighters start");
+        var added = arena.AddSummons(StressSummons);
+        split.Clear();
+        var probe = stages ? new StageProbe() : null;
+        loop.Probe = probe;
+        var dense = Measure(arena, Frame, DenseFrames);
+        if (screenshots is not null && arena.Defeated is null)
+        {
+            FrameComparison.Run(host, screenshots, "stress");
+        }
+
+        var denseFps = 1000.0 / dense.MeanMs;
+        var denseSplit = split.ToString();
+        loop.Probe = null;
+        probe?.Report("fight-draw stress stages, the first frames", DenseFrames + WarmUpFrames);
+        Console.WriteLine(dense.Summary($"fight-draw stress, first {DenseFrames} frames ({added} summoned units added, {renderer.SceneDrawCalls} scene draws, {renderer.SceneTriangles} triangles)") + $", {denseFps:F1} fps" + Cpu());
+        Console.WriteLine($"fight-draw stress: {denseSplit}");
+        var rest = Measure(arena, Frame, frames);
+        Console.WriteLine(rest.Summary($"fight-draw stress, the next frames as units fall ({renderer.SceneDrawCalls} scene draws at the end)") + $", {1000.0 / rest.MeanMs:F1} fps" + Cpu());
+        var fast = denseFps >= stressFps;
+        Console.WriteLine(fast ? $"fight-draw stress: at least {stressFps:F0} fps" : $"fight-draw stress: under {stressFps:F0} fps");
+        return within && fast ? 0 : 1;
     }
 
     /// <summary>How a frame's time divides between running the loop and drawing it.</summary>

@@ -1,4 +1,3 @@
-using Quarlex.Engine.Core;
 using Quarlex.Engine.RaylibBackend;
 using Raylib_cs;
 
@@ -12,8 +11,9 @@ namespace Quarlex.Bench;
 /// </summary>
 internal static class FrameComparison
 {
-    public static void Run(EngineLoop loop, RaylibRenderer renderer, string folder, string name)
+    public static void Run(WindowedHost host, string folder, string name)
     {
+        var renderer = host.Renderer;
         var separate = Path.Combine(folder, $"{name}-separate.png");
         var instanced = Path.Combine(folder, $"{name}-instanced.png");
         var placed = Path.Combine(folder, $"{name}-placed.png");
@@ -24,25 +24,25 @@ internal static class FrameComparison
         renderer.FitDetail = false;
         renderer.Instancing = false;
         renderer.RequestScreenshot(separate);
-        renderer.Render(loop);
+        host.Draw();
         var separateDraws = renderer.SceneDrawCalls;
         renderer.Instancing = true;
         renderer.PlaceCopies = false;
         renderer.RequestScreenshot(instanced);
-        renderer.Render(loop);
+        host.Draw();
         var instancedDraws = renderer.SceneDrawCalls;
         var instancedTriangles = renderer.SceneTriangles;
         renderer.PlaceCopies = true;
         renderer.RequestScreenshot(placed);
-        renderer.Render(loop);
+        host.Draw();
         var fullTriangles = renderer.SceneTriangles;
         renderer.FitDetail = true;
         renderer.RequestScreenshot(fitted);
-        renderer.Render(loop);
+        host.Draw();
         var fittedTriangles = renderer.SceneTriangles;
         renderer.OutlinePasses = false;
         renderer.RequestScreenshot(outlined);
-        renderer.Render(loop);
+        host.Draw();
         (renderer.Instancing, renderer.PlaceCopies, renderer.FitDetail, renderer.OutlinePasses) = (instancing, placing, fitting, passes);
         Console.WriteLine($"{name}: {separateDraws} scene draws one by one, {instancedDraws} instanced; {Difference(separate, instanced)} ({separate}, {instanced})");
         Console.WriteLine($"{name}: {instancedTriangles} triangles sent instanced, {fullTriangles} placed without back faces; {Difference(instanced, placed)} ({placed})");

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Quarlex.Content.Boot;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -25,7 +27,7 @@ public static class FightBenchmark
     /// <param name="warmUpRounds">Warm-up rounds, or null for <see cref="DefaultWarmUpRounds"/>.</param>
     public static int Run(int measuredRounds, int? warmUpRounds, bool stages, bool allocations)
     {
-        var data = BenchEnvironment.NewDataFolder();
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
         var speeds = new List<double>();
         var frameTimes = new FrameStats(measuredRounds * 1200);
         var allocatingFrames = 0L;
@@ -34,9 +36,10 @@ public static class FightBenchmark
         var undecided = false;
         long compiledWhileJudged = 0;
         Console.WriteLine($"fight: {BenchEnvironment.RuntimeSummary()}");
-        using (var host = new HeadlessHost(data))
+        StoredRecord.Write(data.Path, RecordPreset.Played);
+        using (var host = new HeadlessHost(data.Path))
         {
-            FightArena.Boot(host.Loop);
+            GameBoot.Boot(host.Loop);
             var arena = new FightArena(host.Loop, () => host.Tick(HeadlessHost.DefaultFrame));
             arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
             var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
@@ -95,8 +98,6 @@ public static class FightBenchmark
             sampler?.Report();
             probe?.Report("fight stages over the judged rounds (the probe's own cost included)", probedFrames);
         }
-
-        BenchEnvironment.RemoveDataFolder(data);
 
         speeds.Sort();
         var median = speeds[speeds.Count / 2];

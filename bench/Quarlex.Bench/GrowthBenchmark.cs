@@ -1,6 +1,8 @@
+using Quarlex.Content.Boot;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.Infrastructure.Services;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -23,14 +25,15 @@ public static class GrowthBenchmark
     // are (the overlaps really there) does not hide how the frame grows with their number.
     public static int Run(int measuredCycles, int? warmUpCycles, bool stages, bool stacked)
     {
-        var data = BenchEnvironment.NewDataFolder();
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
         var stats = new FrameStats[Summons.Length];
         var probes = new StageProbe?[Summons.Length];
         var added = new int[Summons.Length];
         Console.WriteLine($"growth: {BenchEnvironment.RuntimeSummary()}");
-        using (var host = new HeadlessHost(data))
+        StoredRecord.Write(data.Path, RecordPreset.Played);
+        using (var host = new HeadlessHost(data.Path))
         {
-            FightArena.Boot(host.Loop);
+            GameBoot.Boot(host.Loop);
             var arena = new FightArena(host.Loop, () => host.Tick(HeadlessHost.DefaultFrame));
             arena.TickUntil(() => AllServices.Container.Single<IStaticDataService>() is not null, 600, "the services");
             var team = FightArena.StrongestTeam(AllServices.Container.Single<IStaticDataService>()!);
@@ -72,7 +75,6 @@ public static class GrowthBenchmark
             }
         }
 
-        BenchEnvironment.RemoveDataFolder(data);
         for (var k = 0; k < Summons.Length; k++)
         {
             Console.WriteLine(stats[k].Summary($"growth {2 * FightArena.CellsPerGrid} fighters + {added[k],3} summons"));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Tweens;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -13,8 +14,8 @@ public static class LoopBenchmark
 
     public static int Run(int frames)
     {
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
-        using (var host = new HeadlessHost(data))
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
+        using (var host = new HeadlessHost(data.Path))
         {
             for (var i = 0; i < Components; i++)
             {
@@ -32,14 +33,6 @@ public static class LoopBenchmark
             }
 
             Console.WriteLine(stats.Summary($"loop ({Components} components, {host.Loop.ActiveRoutineCount} routines, {TweenRunner.Current.ActiveCount} tweens)"));
-        }
-
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
         }
 
         return 0;

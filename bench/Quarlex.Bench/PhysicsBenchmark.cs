@@ -4,6 +4,7 @@ using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Mathematics;
 using Quarlex.Engine.Physics;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -24,9 +25,9 @@ public static class PhysicsBenchmark
 
     public static int Run(int calls)
     {
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
         var within = true;
-        using (var host = new HeadlessHost(data))
+        using (var host = new HeadlessHost(data.Path))
         {
             var random = new Random(20240611);
             var transforms = Populate(random);
@@ -128,14 +129,6 @@ public static class PhysicsBenchmark
             Console.WriteLine(afterMove.Summary("  Physics.Raycast right after all colliders moved", overhead));
             within = raycasts.P95Us <= BudgetUs && overlaps.P95Us <= BudgetUs;
             Console.WriteLine(within ? $"physics: p95 within {BudgetUs:F0} µs" : $"physics: p95 over the {BudgetUs:F0} µs budget");
-        }
-
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
         }
 
         return within ? 0 : 1;

@@ -1,24 +1,21 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
-using Quarlex.Engine.Storage;
 using Quarlex.Source.Scripts.Battleground;
 using Quarlex.Source.Scripts.Battleground.LevelGeneration;
 using Quarlex.Source.Scripts.Battleground.Seller;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.Data;
-using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.Services;
-using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -40,16 +37,15 @@ public static class SoakBenchmark
 
     public static int Run(int levels)
     {
-        var data = BenchEnvironment.NewDataFolder();
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
         Console.WriteLine($"soak: {BenchEnvironment.RuntimeSummary()}");
         Console.WriteLine($"soak: {levels} levels headless, 540x960, 1/60 s frames; heap after a full collection, resident memory, live components and objects every {ReportEvery} levels");
-        Directory.CreateDirectory(data);
-        WriteReturningPlayer(data);
+        WriteReturningPlayer(data.Path);
 
         var samples = new List<Sample>();
         var watch = Stopwatch.StartNew();
         var outcomes = new int[2];
-        using (var host = GameBoot.CreateHeadless(data))
+        using (var host = GameBoot.CreateHeadless(data.Path))
         {
             var player = new Player(host);
             player.WaitForMergePhase("the first level's merge phase");
@@ -69,7 +65,6 @@ public static class SoakBenchmark
             }
         }
 
-        BenchEnvironment.RemoveDataFolder(data);
         var from = samples.LastOrDefault(s => s.Level <= JudgedFrom) ?? samples[0];
         var to = samples[^1];
         Console.WriteLine($"soak growth from level {from.Level} to {to.Level}: heap {Growth(from.Heap, to.Heap)}, resident {Growth(from.Resident, to.Resident)}, components {Growth(from.Components, to.Components)}, objects {Growth(from.Objects, to.Objects)}");
@@ -124,9 +119,14 @@ public static class SoakBenchmark
     private sealed class Player
     {
         private readonly HeadlessHost _host;
+        private readonly BoardHand _hand;
         private int _nextCard;
 
-        public Player(HeadlessHost host) => _host = host;
+        public Player(HeadlessHost host)
+        {
+            _host = host;
+            _hand = new BoardHand(host);
+        }
 
         private static IWindowService Windows => Service<IWindowService>();
 
@@ -160,7 +160,7 @@ public static class SoakBenchmark
                     return;
                 }
 
-                Tap(card);
+                _host.Tap(card);
 
                 // A fighter just bought lands with a short animation and cannot be picked up before it has landed.
                 _host.AdvanceGameSeconds(1f);
@@ -180,11 +180,11 @@ public static class SoakBenchmark
                 }
 
                 var seller = Factory.Battleground!.SellerParent.SceneObject.GetComponentsInChildren<ContentSellerCell>(includeInactive: true).Single();
-                Drag(ScreenOf(cells[i]), ScreenOf(seller));
+                _hand.Drag(cells[i], seller);
                 ConfirmWindow? confirm = null;
                 TickUntil(() => (confirm = SceneObject.FindFirst<ConfirmWindow>()) is { IsDestroyed: false } && confirm.ConfirmButton.Interactable, 120, "the sale's question");
                 _host.AdvanceRealSeconds(0.6f);
-                Tap(confirm!.ConfirmButton);
+                _host.Tap(confirm!.ConfirmButton);
                 TickUntil(() => SceneObject.FindFirst<ConfirmWindow>() is null or { IsDestroyed: true }, 120, "the sale's question closes");
                 _host.AdvanceRealSeconds(0.6f);
                 if (cells[i].Container.HasContent)
@@ -207,7 +207,7 @@ public static class SoakBenchmark
                 }
 
                 var pair = group.Take(2).ToArray();
-                Drag(ScreenOf(pair[0]), ScreenOf(pair[1]));
+                _hand.Drag(pair[0], pair[1]);
 
                 // The merged fighter appears with an animation too.
                 _host.AdvanceGameSeconds(1f);
@@ -219,7 +219,7 @@ public static class SoakBenchmark
         public bool FightAndCollect()
         {
             var battle = Service<IBattleService>();
-            Tap(Windows.MergeStatePanel!.StartFightButton);
+            _host.Tap(Windows.MergeStatePanel!.StartFightButton);
             TickUntil(() => battle.IsInFight, 120, "the fight button starts the fight");
             EndLevelWindow? window = null;
             TickUntil(() => (window = ((WindowService)Windows).OpenedWindow as EndLevelWindow) is WinWindow or FailWindow, FightFrameBudget, "the end-of-level window");
@@ -233,7 +233,7 @@ public static class SoakBenchmark
             };
             TickUntil(() => collect.Button.Interactable && collect.SceneObject.ActiveInHierarchy, 600, "the collect button");
             var selector = Factory.CellSelector;
-            Tap(collect);
+            _host.Tap(collect);
             TickUntil(() => Factory.CellSelector is not null && !ReferenceEquals(Factory.CellSelector, selector), 1200, "the next level is built");
             WaitForMergePhase("the next merge phase");
             return won;
@@ -245,40 +245,6 @@ public static class SoakBenchmark
         /// strongest too.
         /// </summary>
         public static int[] Team { get; set; } = [];
-
-        private Vector2 ScreenOf(Cell cell)
-        {
-            var p = Factory.MainCameraRoot!.Camera.WorldToScreenPoint(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
-            return new Vector2(p.X, p.Y);
-        }
-
-        private void Tap(Component target)
-        {
-            var rect = _host.ScreenRectOf(target);
-            if (rect.IsEmpty)
-            {
-                throw new InvalidOperationException($"bench: {target} is not on screen");
-            }
-
-            _host.Click(rect.CenterX, rect.CenterY);
-        }
-
-        private void Drag(Vector2 from, Vector2 to)
-        {
-            _host.PointerMove(from.X, from.Y);
-            _host.PointerDown(from.X, from.Y);
-            _host.TickFrames(1);
-            const int steps = 6;
-            for (var i = 1; i <= steps; i++)
-            {
-                var p = Vector2.Lerp(from, to, i / (float)steps);
-                _host.PointerMove(p.X, p.Y);
-                _host.TickFrames(1);
-            }
-
-            _host.PointerUp(to.X, to.Y);
-            _host.TickFrames(1);
-        }
 
         private void TickUntil(Func<bool> condition, int maxFrames, string what) => _host.TickUntil(condition, maxFrames, what: what);
 
@@ -292,8 +258,8 @@ public static class SoakBenchmark
     /// </summary>
     private static void WriteReturningPlayer(string dataDirectory)
     {
-        PlayerProgress progress;
-        using (new HeadlessHost(Path.Combine(dataDirectory, "..", Path.GetFileName(dataDirectory) + "-config")))
+        using (var configuration = new TempFolder(BenchEnvironment.FolderGroup))
+        using (new HeadlessHost(configuration.Path))
         {
             var staticData = new StaticDataService(new FighterIDConverter());
             staticData.Load();
@@ -304,15 +270,8 @@ public static class SoakBenchmark
             }
 
             Player.Team = team;
-            progress = ReturningPlayer.Build(staticData, team);
         }
 
-        var store = new KeyValueStore(dataDirectory);
-        store.SetString(FrolvaPrefsSaveLoadService.ProgressKey, progress.ToJson().ToEncrypt());
-        store.SetInt(BootstrapState.InitKey, 0);
-        if (!store.Save())
-        {
-            throw new InvalidOperationException($"bench: the saved game could not be written to {dataDirectory}");
-        }
+        StoredRecord.Write(dataDirectory, RecordPreset.Played, progress => progress.PlayerGridData = new GridData(false) { FighterIds = new List<int>(Player.Team) });
     }
 }

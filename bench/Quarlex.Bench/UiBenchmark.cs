@@ -2,6 +2,7 @@ using Quarlex.Content;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.UI;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Bench;
 
@@ -19,8 +20,8 @@ public static class UiBenchmark
 
     public static int Run(int frames)
     {
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
-        using (var host = new HeadlessHost(data))
+        using var data = new TempFolder(BenchEnvironment.FolderGroup);
+        using (var host = new HeadlessHost(data.Path))
         {
             void Empty() => host.Tick(HeadlessHost.DefaultFrame);
             Measure("empty frame before any interface exists, for comparison", Empty, frames, null);
@@ -58,14 +59,6 @@ public static class UiBenchmark
                 Measure($"scrolling {width}x{height}", Scrolling, frames, ui);
                 Measure($"relayout {width}x{height}", Relayout, frames, ui);
             }
-        }
-
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
         }
 
         return 0;

@@ -1,11 +1,8 @@
 using Quarlex.Content;
 using Quarlex.Content.Boot;
-using Quarlex.Engine.Audio;
-using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
 using Quarlex.Engine.RaylibBackend;
-using Quarlex.Engine.RaylibBackend.Audio;
 using Quarlex.Platform.Web;
 using Quarlex.Source.Scripts.StaticData;
 
@@ -14,8 +11,6 @@ namespace Quarlex.Desktop;
 /// <summary>The windowed game: opens the window, boots the content, and ticks and draws until the window closes.</summary>
 internal static class DesktopRunner
 {
-    private const int DefaultFrameRate = 60;
-    private const float FixedFrame = 1f / 60f;
     private const int ConfigurationBroken = 3;
     private const int DataFolderInUse = 4;
 
@@ -47,31 +42,29 @@ internal static class DesktopRunner
 
     private static int Run(DesktopOptions options, string dataDirectory, DataFolderLock folderLock)
     {
-        var window = RaylibWindow.TryOpen(options.Width, options.Height, "Quarlex", RaylibWindow.MultisamplingAsked(), out var error);
-        if (window is null)
-        {
-            Console.Error.WriteLine($"Quarlex: {error}");
-            return 2;
-        }
-
-        EngineLoop? loop = null;
-        RaylibRenderer? renderer = null;
+        WindowedHost? host = null;
         try
         {
-            loop = new EngineLoop(new EngineOptions
+            host = WindowedHost.TryOpen(
+                new WindowedHostOptions
+                {
+                    DataDirectory = dataDirectory,
+                    FolderLock = folderLock,
+                    Width = options.Width,
+                    Height = options.Height,
+                    Sound = true,
+                    Paced = true,
+                    DebugTools = options.ResolveDebugTools(),
+                    UrlOpener = new SystemBrowser(),
+                },
+                out var error);
+            if (host is null)
             {
-                DataDirectory = dataDirectory,
-                FolderLock = folderLock,
-                Window = window,
-                InputDevice = new RaylibInputDevice(),
-                IsHeadless = false,
-                DebugTools = options.ResolveDebugTools(),
-                UrlOpener = new SystemBrowser(),
-            });
-            renderer = new RaylibRenderer(loop);
+                Console.Error.WriteLine($"Quarlex: {error}");
+                return 2;
+            }
 
-            loop.GetSystem<AudioSystem>().Device = RaylibAudioDevice.OpenOrSilent();
-
+            var loop = host.Loop;
             GameBoot.Boot(loop);
             if (options.Scene is { } scene)
             {
@@ -85,7 +78,7 @@ internal static class DesktopRunner
                 loop.Scenes.LoadNow(scene);
             }
 
-            return RunFrames(loop, window, renderer, options);
+            return RunFrames(host, options);
         }
         catch (ConfigurationException e)
         {
@@ -99,43 +92,37 @@ internal static class DesktopRunner
         }
         finally
         {
-            loop?.Dispose();
-            renderer?.Dispose();
-            window.Dispose();
+            host?.Dispose();
         }
     }
 
-    private static int RunFrames(EngineLoop loop, RaylibWindow window, RaylibRenderer renderer, DesktopOptions options)
+    private static int RunFrames(WindowedHost host, DesktopOptions options)
     {
         var frames = 0;
-        var deterministic = options.ScreenshotPath is not null;
-        while (!window.CloseRequested && !loop.QuitRequested)
-        {
-            window.TargetFrameRate = loop.TargetFrameRate > 0 ? loop.TargetFrameRate : DefaultFrameRate;
-            window.Refresh();
 
-            // Screenshots step fixed frames so the same build always captures the same moment.
-            loop.Tick(deterministic || frames == 0 ? FixedFrame : window.LastFrameSeconds);
+        // Screenshots step fixed frames so the same build always captures the same moment.
+        var deterministic = options.ScreenshotPath is not null;
+        while (!host.CloseRequested)
+        {
+            var seconds = deterministic ? WindowedHost.FixedFrame : host.MeasuredFrameSeconds;
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
             if (last && options.ScreenshotPath is { } path)
             {
-                renderer.RequestScreenshot(path);
+                if (!host.TickAndCapture(seconds, path, out var error))
+                {
+                    Console.Error.WriteLine($"Quarlex: the screenshot was not saved: {error}");
+                    return 1;
+                }
+
+                return 0;
             }
 
-            renderer.Render(loop);
-            if (!last)
+            host.Tick(seconds);
+            if (last)
             {
-                continue;
+                return 0;
             }
-
-            if (options.ScreenshotPath is not null && renderer.LastScreenshotSaved != true)
-            {
-                Console.Error.WriteLine($"Quarlex: the screenshot was not saved: {renderer.LastScreenshotError}");
-                return 1;
-            }
-
-            return 0;
         }
 
         return 0;

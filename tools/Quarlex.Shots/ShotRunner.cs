@@ -1,7 +1,5 @@
-using System.Numerics;
 using Pomble;
 using Quarlex.Content.Boot;
-using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.RaylibBackend;
@@ -34,13 +32,17 @@ using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Quarlex.Source.Scripts.UI.Windows.Settings;
 using Quarlex.Source.Scripts.UI.Windows.Shop;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Shots;
 
 /// <summary>One window, one fresh data folder, one game played to the moment asked for.</summary>
 internal sealed class ShotRunner
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = WindowedHost.FixedFrame;
+
+    // Frames a finger takes to move from one place to another.
+    private const int Steps = 8;
 
     // The win window brings its roulette from this level on; the fail window always does.
     private const uint RouletteLevel = 5;
@@ -52,70 +54,59 @@ internal sealed class ShotRunner
     private static readonly int[] Full = { 101, 102, 103, 104, 105, 201, 202, 203, 204, 205, 301, 302, 303, 304, 305 };
     private static readonly int[] Weak = { 101, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
 
-    private readonly EngineLoop _loop;
-    private readonly RaylibWindow _window;
-    private readonly RaylibRenderer _renderer;
-    private readonly HeadlessInputDevice _input;
+    private readonly WindowedHost _host;
+    private readonly BoardHand _hand;
 
-    private ShotRunner(EngineLoop loop, RaylibWindow window, RaylibRenderer renderer, HeadlessInputDevice input)
+    private ShotRunner(WindowedHost host)
     {
-        _loop = loop;
-        _window = window;
-        _renderer = renderer;
-        _input = input;
+        _host = host;
+        _hand = new BoardHand(host);
     }
 
     public static int Run(Moment moment, string output, int width, int height, LanguageType language)
     {
-        var data = Path.Combine(Path.GetTempPath(), "quarlex-shots", Guid.NewGuid().ToString("N"));
-        var window = RaylibWindow.TryOpen(width, height, "Quarlex shots", RaylibWindow.MultisamplingAsked(), out var error);
-        if (window is null)
+        using var data = new TempFolder("quarlex-shots");
+        var host = WindowedHost.TryOpen(
+            new WindowedHostOptions
+            {
+                DataDirectory = data.Path,
+                Width = width,
+                Height = height,
+                Title = "Quarlex shots",
+                PlayerInput = false,
+                DebugTools = moment == Moment.Console,
+            },
+            out var error);
+        if (host is null)
         {
             Console.Error.WriteLine($"Quarlex.Shots: {error}");
             return 2;
         }
 
-        var input = new HeadlessInputDevice();
-        var loop = new EngineLoop(new EngineOptions { DataDirectory = data, Window = window, InputDevice = input, IsHeadless = false, DebugTools = moment == Moment.Console });
-        var renderer = new RaylibRenderer(loop);
-        try
+        using (host)
         {
-            loop.GetSystem<AudioSystem>().Device = new SilentAudioDevice();
-            if (moment == Moment.ShopOffline)
-            {
-                StandInSwitches.Write(data, new StandInSwitchValues { Offline = true });
-            }
-
-            GameBoot.Boot(loop);
-            var runner = new ShotRunner(loop, window, renderer, input);
-            runner.PlayTo(moment, language);
-            renderer.RequestScreenshot(output);
-            runner.Step(1);
-            if (renderer.LastScreenshotSaved != true)
-            {
-                Console.Error.WriteLine($"Quarlex.Shots: the screenshot was not saved: {renderer.LastScreenshotError}");
-                return 1;
-            }
-
-            Console.WriteLine($"{moment} {width}x{height} {language}: {output}");
-            return 0;
-        }
-        catch (TimeoutException e)
-        {
-            Console.Error.WriteLine($"Quarlex.Shots: {e.Message}");
-            return 1;
-        }
-        finally
-        {
-            loop.Dispose();
-            renderer.Dispose();
-            window.Dispose();
             try
             {
-                Directory.Delete(data, true);
+                if (moment == Moment.ShopOffline)
+                {
+                    StandInSwitches.Write(data.Path, new StandInSwitchValues { Offline = true });
+                }
+
+                GameBoot.Boot(host.Loop);
+                new ShotRunner(host).PlayTo(moment, language);
+                if (!host.TickAndCapture(Frame, output, out var notSaved))
+                {
+                    Console.Error.WriteLine($"Quarlex.Shots: the screenshot was not saved: {notSaved}");
+                    return 1;
+                }
+
+                Console.WriteLine($"{moment} {width}x{height} {language}: {output}");
+                return 0;
             }
-            catch (IOException)
+            catch (Exception e) when (e is TimeoutException or InvalidOperationException)
             {
+                Console.Error.WriteLine($"Quarlex.Shots: {e.Message}");
+                return 1;
             }
         }
     }
@@ -162,8 +153,8 @@ internal sealed class ShotRunner
             case Moment.Merge or Moment.FullBoard:
                 break;
             case Moment.Drag:
-                Press(ScreenOf(Field.PlayerGrid.Cells[0]));
-                MoveTo(ScreenOf(Field.PlayerGrid.Cells[1]));
+                _hand.Press(_hand.ScreenOf(Field.PlayerGrid.Cells[0]));
+                _hand.MoveTo(_hand.ScreenOf(Field.PlayerGrid.Cells[1]), Steps);
                 Settle(0.4f);
                 break;
             case Moment.Sale or Moment.Confirm:
@@ -199,7 +190,7 @@ internal sealed class ShotRunner
 
                 break;
             case Moment.Card:
-                Press(ScreenOf(Field.PlayerGrid.Cells[6]));
+                _hand.Press(_hand.ScreenOf(Field.PlayerGrid.Cells[6]));
                 Settle(0.8f);
                 break;
             case Moment.Shop or Moment.ShopOffline or Moment.ShopSheet or Moment.ShopBought or Moment.ShopNoAds:
@@ -217,14 +208,14 @@ internal sealed class ShotRunner
                     Tap(StoreSdk.Current.OpenSheet!.BuyButton);
 
                     // A pointer left over a buy button would hold it and bring up the fighter's info.
-                    _input.MovePointer(_window.Width * 0.5f, _window.Height * 0.3f);
+                    _host.PointerMove(_host.ScreenWidth * 0.5f, _host.ScreenHeight * 0.3f);
                     Settle(1.2f);
                     OpenShop();
                 }
 
                 break;
             case Moment.Console:
-                _input.PressKey(DebugConsole.ToggleKeys[0]);
+                _host.KeyPress(DebugConsole.ToggleKeys[0]);
                 WaitFor(() => DebugConsole.Current is { IsOpen: true }, "the debug console", 30);
                 Tap(Find<DebugCommandButton>(b => b.Command.Name == "analytics_demo_progression")!.GetComponent<Button>()!);
                 Settle(0.6f);
@@ -339,10 +330,9 @@ internal sealed class ShotRunner
 
         Settle(0.5f);
         var (from, to) = TutorialPhase!.MergeHint;
-        Press(ScreenOf(from!));
-        MoveTo(ScreenOf(to!));
-        var at = _loop.Input.PointerPosition;
-        _input.ReleasePointer(at.X, at.Y);
+        _hand.Press(_hand.ScreenOf(from!));
+        _hand.MoveTo(_hand.ScreenOf(to!), Steps);
+        _hand.Release();
         WaitFor(() => TutorialPhase?.Step == TutorialStep.FightButton, "the merge", 120);
         Settle(0.6f);
         if (moment == Moment.TutorialFight)
@@ -373,13 +363,10 @@ internal sealed class ShotRunner
         // The daily reward panel shows only in its own moment: a returning player's week, taken today or due now.
         // A new game begins with the tutorial; these moments are of a player past it.
         progress.GameSettings.IsTutorialComplete = true;
-        var week = progress.OfflineRewardProgress;
-        week.Reset();
+        progress.OfflineRewardProgress.Reset();
         if (!dailyDue)
         {
-            week.SetWeekStartDate(DateTime.Now);
-            week.SetPreviousRewardedDate(DateTime.Now);
-            week.CollectedRewards = 1;
+            StoredRecord.TakeFirstDailyReward(progress, DateTime.Now);
         }
 
         progress.PlayerGridData!.FighterIds = new List<int>(player);
@@ -443,7 +430,7 @@ internal sealed class ShotRunner
     /// <summary>A folder where the store file goes: every save fails from now on, as on a broken disk.</summary>
     private void BreakTheStore()
     {
-        var file = Path.Combine(_loop.DataDirectory, KeyValueStore.FileName);
+        var file = Path.Combine(_host.Loop.DataDirectory, KeyValueStore.FileName);
         File.Delete(file);
         Directory.CreateDirectory(file);
     }
@@ -458,59 +445,18 @@ internal sealed class ShotRunner
     private void DropOnSeller(Cell from)
     {
         var seller = Field.SellerParent.SceneObject.GetComponentsInChildren<ContentSellerCell>(includeInactive: true).Single();
-        Press(ScreenOf(from));
-        MoveTo(ScreenOf(seller.Transform.Position + new Vector3(0f, 0.2f, 0f)));
-        var at = _loop.Input.PointerPosition;
-        _input.ReleasePointer(at.X, at.Y);
-        Step(1);
+        _hand.Press(_hand.ScreenOf(from));
+        _hand.MoveTo(_hand.ScreenOf(seller), Steps);
+        _hand.Release();
     }
 
     private T? Find<T>()
-        where T : class => HostQueries.FindAll(_loop, typeof(T)).OfType<T>().FirstOrDefault();
+        where T : class => _host.FindAll(typeof(T)).OfType<T>().FirstOrDefault();
 
     private T? Find<T>(Func<T, bool> which)
-        where T : class => HostQueries.FindAll(_loop, typeof(T)).OfType<T>().FirstOrDefault(which);
+        where T : class => _host.FindAll(typeof(T)).OfType<T>().FirstOrDefault(which);
 
-    private Vector2 ScreenOf(Cell cell) => ScreenOf(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
-
-    private Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Factory.MainCameraRoot!.Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Tap(object component)
-    {
-        var rect = HostQueries.ScreenRectOf(_loop, component);
-        if (rect.Width <= 0f || rect.Height <= 0f)
-        {
-            throw new TimeoutException($"{component} is not on screen");
-        }
-
-        _input.MovePointer(rect.CenterX, rect.CenterY);
-        _input.PressPointer(rect.CenterX, rect.CenterY);
-        Step(1);
-        _input.ReleasePointer(rect.CenterX, rect.CenterY);
-        Step(1);
-    }
-
-    private void Press(Vector2 at)
-    {
-        _input.MovePointer(at.X, at.Y);
-        _input.PressPointer(at.X, at.Y);
-        Step(1);
-    }
-
-    private void MoveTo(Vector2 to, int steps = 8)
-    {
-        var from = _loop.Input.PointerPosition;
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)steps);
-            _input.MovePointer(p.X, p.Y);
-            Step(1);
-        }
-    }
+    private void Tap(object component) => _host.Tap(component);
 
     private void Settle(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
@@ -533,12 +479,7 @@ internal sealed class ShotRunner
     {
         for (var i = 0; i < frames; i++)
         {
-            _window.Refresh();
-            _loop.Tick(Frame);
-            if (draw)
-            {
-                _renderer.Render(_loop);
-            }
+            _host.Tick(Frame, draw);
         }
     }
 }

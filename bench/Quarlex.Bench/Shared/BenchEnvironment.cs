@@ -6,6 +6,9 @@ namespace Quarlex.Bench;
 /// <summary>What every benchmark run shares: the game's log kept off the output, a throw-away data folder, and a line saying how the runtime compiles.</summary>
 public static class BenchEnvironment
 {
+    /// <summary>The group under the machine's temporary folder where the benchmarks' throw-away data folders go.</summary>
+    public const string FolderGroup = "quarlex-bench";
+
     /// <summary>
     /// The game logs its fights (summons, chance damage) to standard error; interleaved with the figures that
     /// makes them hard to read, and writing it costs frame time that a player without a terminal never pays.
@@ -13,22 +16,6 @@ public static class BenchEnvironment
     public static void QuietLog()
     {
         Log.WriteToStandardError = Environment.GetEnvironmentVariable("QUARLEX_BENCH_LOG") == "1";
-    }
-
-    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "quarlex-bench", Guid.NewGuid().ToString("N"));
-
-    public static void RemoveDataFolder(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     /// <summary>The compilation and collector settings the figures were taken under.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
@@ -36,13 +35,6 @@ internal sealed class FightArena
     public Team? Defeated => _defeated;
 
     public IBattleService Battle => Service<IBattleService>();
-
-    /// <summary>Boots the game on a returning player's saved game, so that it opens at the first level's merge phase.</summary>
-    public static void Boot(EngineLoop loop)
-    {
-        ReturningPlayer.Store();
-        GameBoot.Boot(loop);
-    }
 
     public static int[] StrongestTeam(IStaticDataService staticData)
     {

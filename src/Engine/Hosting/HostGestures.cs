@@ -55,17 +55,35 @@ public static class HostGestures
     public static void Drag(this IGameHost host, Vector2 from, Vector2 to, int steps = 6)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
-        host.PointerMove(from.X, from.Y);
-        host.PointerDown(from.X, from.Y);
+        host.PressAt(from);
+        host.MoveAlong(from, to, steps);
+        host.ReleaseAt(to);
+    }
+
+    /// <summary>Press at one point and keep holding, a frame, as a finger that stays down.</summary>
+    public static void PressAt(this IGameHost host, Vector2 at)
+    {
+        host.PointerMove(at.X, at.Y);
+        host.PointerDown(at.X, at.Y);
         host.Tick(Frame);
+    }
+
+    /// <summary>Move the pointer from one point over to the other a frame per step, held or not; it ends on the second.</summary>
+    public static void MoveAlong(this IGameHost host, Vector2 from, Vector2 to, int steps = 6)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
         for (var i = 1; i <= steps; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)steps);
             host.PointerMove(p.X, p.Y);
             host.Tick(Frame);
         }
+    }
 
-        host.PointerUp(to.X, to.Y);
+    /// <summary>Let go at a point, a frame.</summary>
+    public static void ReleaseAt(this IGameHost host, Vector2 at)
+    {
+        host.PointerUp(at.X, at.Y);
         host.Tick(Frame);
     }
 

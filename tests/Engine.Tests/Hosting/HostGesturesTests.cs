@@ -80,6 +80,27 @@ public sealed class HostGesturesTests : IDisposable
         Assert.True(probe.Dragged);
     }
 
+    [Fact]
+    public void A_press_holds_through_moves_until_it_is_let_go()
+    {
+        var root = UiTestKit.PixelCanvas().RectTransform;
+        var from = UiTestKit.Box(root, "From", 50, 50, 100, 100);
+        var probe = from.SceneObject.AddComponent<DragProbe>();
+        _t.Frame();
+
+        _t.Host.PressAt(new Vector2(100, 100));
+        _t.Host.MoveAlong(new Vector2(100, 100), new Vector2(350, 650), steps: 4);
+        _t.Host.Tick(HostGestures.Frame);
+
+        Assert.Equal(new Vector2(100, 100), probe.Down);
+        Assert.True(probe.Dragged);
+        Assert.Null(probe.Up);
+        Assert.Equal(new Vector2(350, 650), _t.Host.Loop.Input.PointerPosition);
+
+        _t.Host.ReleaseAt(new Vector2(350, 650));
+        Assert.Equal(new Vector2(350, 650), probe.Up);
+    }
+
     private sealed class DragProbe : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
     {
         public Vector2? Down { get; private set; }

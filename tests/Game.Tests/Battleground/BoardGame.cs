@@ -9,6 +9,7 @@ using Quarlex.Source.Scripts.Infrastructure.Factory;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Selection;
 using Quarlex.Source.Scripts.StaticData;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Battleground;
 
@@ -21,6 +22,7 @@ public sealed class BoardGame : IDisposable
     public BoardGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null, int? seed = null, TimeProvider? wallClock = null, int width = 540, int height = 960)
     {
         Session = new GameTestSession(dataDirectory, width, height, seed: seed, wallClock: wallClock);
+        Hand = new BoardHand(Session.Host);
         Session.WaitFor(() => Session.TryService<IGameFactory>()?.CellSelector is not null, "the first level's board is built");
         if (arrange is not null)
         {
@@ -60,45 +62,25 @@ public sealed class BoardGame : IDisposable
 
     public int[] PlayerIds() => PlayerGrid.Cells.Select(c => c.Container.HasContent ? c.Container.Content!.ID : 0).ToArray();
 
+    /// <summary>The finger the board is played with.</summary>
+    public BoardHand Hand { get; }
+
     /// <summary>Where a world point shows on screen.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => Hand.ScreenOf(world);
 
     /// <summary>The middle of a cell's tile on screen (a little above the ground, where the container's box is).</summary>
-    public Vector2 ScreenOf(Cell cell) => ScreenOf(cell.Transform.Position + new Vector3(0f, 0.2f, 0f));
+    public Vector2 ScreenOf(Cell cell) => Hand.ScreenOf(cell);
 
-    public void Press(Vector2 at)
-    {
-        Host.PointerMove(at.X, at.Y);
-        Host.PointerDown(at.X, at.Y);
-        Host.TickFrames(1);
-    }
+    public void Press(Vector2 at) => Hand.Press(at);
 
-    public void MoveTo(Vector2 to, int steps = 6)
-    {
-        var from = Host.Loop.Input.PointerPosition;
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)steps);
-            Host.PointerMove(p.X, p.Y);
-            Host.TickFrames(1);
-        }
-    }
+    public void MoveTo(Vector2 to, int steps = 6) => Hand.MoveTo(to, steps);
 
-    public void Release()
-    {
-        var at = Host.Loop.Input.PointerPosition;
-        Host.PointerUp(at.X, at.Y);
-        Host.TickFrames(1);
-    }
+    public void Release() => Hand.Release();
 
     /// <summary>Press on one point, drag to the other and let go, as a finger does.</summary>
-    public void Drag(Vector2 from, Vector2 to) => Host.Drag(from, to);
+    public void Drag(Vector2 from, Vector2 to) => Hand.Drag(from, to);
 
-    public void Drag(Cell from, Cell to) => Drag(ScreenOf(from), ScreenOf(to));
+    public void Drag(Cell from, Cell to) => Hand.Drag(from, to);
 
     public void Save() => Session.Service<ISaveLoadService>().SaveProgress();
 

@@ -1,6 +1,5 @@
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Storage;
-using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure;

@@ -1,7 +1,6 @@
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
-using Quarlex.Game.Tests.Kit;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure;

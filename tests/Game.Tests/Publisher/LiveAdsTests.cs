@@ -17,7 +17,7 @@ using Quarlex.Source.Scripts.Battleground.Teams;
 using Quarlex.Source.Scripts.BattlegroundContent.Fighters;
 using Quarlex.Source.Scripts.UI.Windows;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
-using Quarlex.Game.Tests.Kit;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Publisher;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Quarlex.Game.Tests.Kit;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.GameAnalytics;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Publisher;
 

@@ -1,7 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Engine.Storage;
-using Quarlex.Game.Tests.Kit;
 using Quarlex.Game.Tests.Publisher;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.Mediation;

@@ -18,6 +18,7 @@ using Quarlex.Source.Scripts.StaticData;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 using Quarlex.Source.Scripts.UI.Windows.EndLevel;
 using Quarlex.Source.Scripts.UI.Windows.Tutorial;
+using Quarlex.Tests.Kit;
 
 namespace Quarlex.Game.Tests.Tutorial;
 

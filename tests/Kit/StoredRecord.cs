@@ -5,30 +5,12 @@ using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Extensions;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.StaticData;
-using Quarlex.Tests.Kit;
 
-namespace Quarlex.Game.Tests.Kit;
-
-/// <summary>What a saved game already holds before a test boots on its folder.</summary>
-[Flags]
-public enum RecordPreset
-{
-    /// <summary>Nothing stored: the game starts as on a new machine.</summary>
-    None = 0,
-
-    /// <summary>The first-run tutorial is behind the player: its fighters and money, the first level after it.</summary>
-    TutorialComplete = 1,
-
-    /// <summary>The first day of this week's daily rewards was collected a moment ago, so none is due today.</summary>
-    DailyRewardTakenRecently = 2,
-
-    /// <summary>A player who has come back: both of the above. What the end-to-end tests boot on unless they ask otherwise.</summary>
-    Played = TutorialComplete | DailyRewardTakenRecently,
-}
+namespace Quarlex.Tests.Kit;
 
 /// <summary>
 /// Writes a saved game into a data folder as the game itself stores it (scrambled, under the progress key), so
-/// that tests start past the parts of a first run they are not about.
+/// that a test, a benchmark or a tool starts past the parts of a first run it is not about.
 /// </summary>
 public static class StoredRecord
 {
@@ -141,7 +123,8 @@ public static class StoredRecord
         return week;
     }
 
-    private static void TakeFirstDailyReward(PlayerProgress progress, DateTime now)
+    /// <summary>Takes the first day of the week's daily rewards at <paramref name="now"/>, so that none is due that day; the week starts then.</summary>
+    public static void TakeFirstDailyReward(PlayerProgress progress, DateTime now)
     {
         var week = progress.OfflineRewardProgress;
         var days = week.RewardButtonsData ?? new List<RewardButtonData>();
