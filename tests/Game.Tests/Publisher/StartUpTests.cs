@@ -68,7 +68,6 @@ public sealed class StartUpTests
         var folder = PublisherFolder.Create();
         using var log = Log.Capture();
         AllServices.ResetForNewGame();
-        PombleSDK.ResetForNewGame();
         using (var host = new HeadlessHost(folder))
         {
             GameContent.Register(host.Loop);
