@@ -139,7 +139,7 @@ public sealed class AdsCountSaveSystem
     {
         try
         {
-            var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            var aside = Path + ".damaged-" + _loop.WallClock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             File.Move(Path, aside);
             Log.Warning($"AdsCountSaveSystem: the damaged file is kept as {System.IO.Path.GetFileName(aside)}");
         }
