@@ -15,8 +15,8 @@ namespace Pomble;
 /// The publisher layer's facade, in the scene before the game's scenes. It starts the outside SDKs in a fixed order,
 /// waits a bounded time for remote configuration (the ads read their first-load delays from it), starts the
 /// advertising side and moves on to the game's first scene; it then lives as long as its game and is reached
-/// through <see cref="Instance"/>, which answers the facade of the running game. Each start-up step is guarded: a missing template or a failing SDK is logged and
-/// the game starts without it.
+/// through <see cref="Instance"/>, which answers the running game's facade. Each start-up step is guarded: a missing
+/// template or a failing SDK is logged and the game starts without it.
 /// </summary>
 public sealed class PombleSDK : Component
 {
