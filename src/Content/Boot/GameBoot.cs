@@ -1,4 +1,3 @@
-using Pomble;
 using Quarlex.Engine.Audio;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
@@ -38,9 +37,9 @@ public static class GameBoot
     /// <summary>Registers the content, checks the configuration (<see cref="ConfigurationException"/>) and opens the first scene.</summary>
     public static void Boot(EngineLoop loop)
     {
-        // A process may boot several games (tests do); each starts from an empty registry.
+        // A process may boot several games (tests do); each starts from an empty registry. Everything else a game
+        // keeps lives on its loop.
         AllServices.ResetForNewGame();
-        PombleSDK.ResetForNewGame();
         FrameRateLimiter.Apply();
         loop.GetSystem<AudioSystem>();
         GameContent.Register(loop);

@@ -16,7 +16,7 @@ public static class Application
     public static bool DebugTools => EngineLoop.HasCurrent && EngineLoop.Current.DebugTools;
 
     /// <summary>The calendar clock of the running game; the system clock when no loop runs.</summary>
-    public static TimeProvider WallClock => EngineLoop.HasCurrent ? EngineLoop.Current.WallClock : TimeProvider.System;
+    public static TimeProvider WallClock => EngineLoop.CurrentOrNull?.WallClock ?? TimeProvider.System;
 
     /// <summary>The address of the web page the game runs in; empty outside a web page, as on the desktop.</summary>
     public static string AbsoluteURL => string.Empty;

@@ -43,12 +43,15 @@ public sealed class EngineLoop : IDisposable
     private static EngineLoop? _current;
 
     private readonly DataFolderLock? _ownFolderLock;
-    private readonly Dictionary<Type, EngineSystem> _systems = new();
+    // Replaced, never changed in place, so that another thread may look a system up while one is added.
+    private volatile Dictionary<Type, EngineSystem> _systems = new();
     private readonly List<EngineSystem>[] _phaseSystems;
     private readonly IInputDevice _inputDevice;
     private readonly List<Func<object, Rect?>> _screenRectResolvers = new();
     private readonly HashSet<object> _focusHolders = new(ReferenceEqualityComparer.Instance);
     private long _nextObjectId;
+    private long _nextColliderSerial;
+    private LogFile? _logFile;
     private bool _lastFocus = true;
     private bool _lastMinimized;
     private bool _disposed;
@@ -73,7 +76,7 @@ public sealed class EngineLoop : IDisposable
         UrlOpener = options.UrlOpener;
         if (options.WriteLogFile)
         {
-            Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
+            _logFile = Log.OpenFile(Path.Combine(DataDirectory, "Logs", "game.log"));
         }
 
         Random = new LoopRandom(options.RandomSeed);
@@ -99,7 +102,8 @@ public sealed class EngineLoop : IDisposable
 
     public static bool HasCurrent => _current is not null;
 
-    internal static EngineLoop? CurrentOrNull => _current;
+    /// <summary>The loop the static facades read, or null; safe to read from any thread.</summary>
+    public static EngineLoop? CurrentOrNull => _current;
 
     public event Action<bool>? FocusChanged;
 
@@ -127,6 +131,11 @@ public sealed class EngineLoop : IDisposable
     public LoopRandom Random { get; }
 
     internal UiStamps UiStamps { get; } = new();
+
+    /// <summary>The file this loop's log lines go to while it is current; null when it writes none.</summary>
+    public string? LogFilePath => _logFile?.Path;
+
+    internal LogFile? LogFile => _logFile;
 
     /// <summary>The calendar clock, apart from frame time: what dated rules call now.</summary>
     public TimeProvider WallClock { get; }
@@ -174,7 +183,7 @@ public sealed class EngineLoop : IDisposable
 
     public int UpdatingComponentCount => Lifecycle.UpdaterCount;
 
-    /// <summary>The facility of type T, created and attached on first use.</summary>
+    /// <summary>The facility of type T, created and attached on first use; it is made on the main thread.</summary>
     public T GetSystem<T>()
         where T : EngineSystem, new()
     {
@@ -185,7 +194,7 @@ public sealed class EngineLoop : IDisposable
 
         var system = new T { Loop = this };
         system.ProbeName = typeof(T).Name;
-        _systems.Add(typeof(T), system);
+        _systems = new Dictionary<Type, EngineSystem>(_systems) { { typeof(T), system } };
         if (system.Phase is { } phase)
         {
             var list = _phaseSystems[(int)phase];
@@ -197,6 +206,7 @@ public sealed class EngineLoop : IDisposable
         return system;
     }
 
+    /// <summary>The facility of type T when it was made; safe to ask from any thread.</summary>
     public bool TryGetSystem<T>(out T system)
         where T : EngineSystem
     {
@@ -278,7 +288,16 @@ public sealed class EngineLoop : IDisposable
 
     public long NextObjectId() => ++_nextObjectId;
 
-    /// <summary>Destroys every object (OnDestroy runs), shuts the facilities down and closes the log file.</summary>
+    internal long NextColliderSerial() => Interlocked.Increment(ref _nextColliderSerial);
+
+    /// <summary>Logs to <paramref name="stream"/> as to this loop's file at <paramref name="path"/>; tests bring a stream that fails.</summary>
+    internal void UseLogFile(Stream stream, string path)
+    {
+        CloseLogFile();
+        _logFile = Log.OpenFile(stream, path);
+    }
+
+    /// <summary>Destroys every object (OnDestroy runs), shuts the facilities down and closes this loop's log file.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -310,11 +329,21 @@ public sealed class EngineLoop : IDisposable
         }
 
         _disposed = true;
-        Log.CloseFile();
+        CloseLogFile();
         _ownFolderLock?.Dispose();
         if (_current == this)
         {
             _current = null;
+        }
+    }
+
+    private void CloseLogFile()
+    {
+        var file = _logFile;
+        _logFile = null;
+        if (file is not null)
+        {
+            Log.CloseFile(file);
         }
     }
 

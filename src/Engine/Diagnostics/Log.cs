@@ -1,8 +1,10 @@
+using Quarlex.Engine.Core;
+
 namespace Quarlex.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log. Messages carry their own bracketed area tags ("[SaveLoad] ..."), go to standard error
-/// and, once a data folder is known, to a log file there. Writing is thread-safe because SDK stand-ins log
+/// and to the log file of the running loop, in its data folder. Writing is thread-safe because SDK stand-ins log
 /// from their own threads. Messages carry outside text (file contents, ids from services), so line breaks and other
 /// control characters in them are escaped: one message is always one line. A log file that cannot be written
 /// (a full disk) never stops the game.
@@ -10,8 +12,6 @@ namespace Quarlex.Engine.Diagnostics;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static LogFile? _file;
-    private static bool _fileFailing;
     private static char[] _line = new char[256];
 
     public static event Action<LogEntry>? Written;
@@ -21,7 +21,8 @@ public static class Log
 
     public static LogLevel MinimumConsoleLevel { get; set; } = LogLevel.Info;
 
-    public static string? FilePath { get; private set; }
+    /// <summary>The current loop's log file, or null when it writes none.</summary>
+    public static string? FilePath => EngineLoop.CurrentOrNull?.LogFilePath;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -37,58 +38,36 @@ public static class Log
 
     public static LogCapture Capture() => new();
 
-    /// <summary>Opens (appends to) the log file. A failure to open it is reported once and the log goes on without it.</summary>
-    public static void OpenFile(string path)
+    /// <summary>Opens (appends to) a loop's log file. A failure to open it is reported once and the loop goes on without one.</summary>
+    internal static LogFile? OpenFile(string path)
     {
-        lock (Gate)
+        try
         {
-            CloseFileLocked();
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                UseFileLocked(LogFile.Open(path), path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"[Log] cannot open log file {path}: {e.Message}");
-            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return LogFile.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Log] cannot open log file {path}: {e.Message}");
+            return null;
         }
     }
 
-    /// <summary>Logs to <paramref name="stream"/> as to the file at <paramref name="path"/>; tests bring a stream that fails.</summary>
-    internal static void OpenFile(Stream stream, string path)
+    internal static LogFile OpenFile(Stream stream, string path) => new(stream, path);
+
+    /// <summary>Closes a file no loop writes to any more, once no line is half written to it.</summary>
+    internal static void CloseFile(LogFile file)
     {
         lock (Gate)
         {
-            CloseFileLocked();
-            UseFileLocked(new LogFile(stream), path);
+            file.Dispose();
         }
-    }
-
-    private static void UseFileLocked(LogFile file, string path)
-    {
-        _file = file;
-        _fileFailing = false;
-        FilePath = path;
-    }
-
-    public static void CloseFile()
-    {
-        lock (Gate)
-        {
-            CloseFileLocked();
-        }
-    }
-
-    private static void CloseFileLocked()
-    {
-        _file?.Dispose();
-        _file = null;
-        FilePath = null;
     }
 
     private static void Write(LogLevel level, string message)
     {
+        // When the line was written, to be read beside other programs' logs: the system's clock, not the game's
+        // calendar, which a test may move, and there may be no loop to ask.
         var time = DateTime.UtcNow;
         message = LogText.Escape(message ?? string.Empty);
         lock (Gate)
@@ -101,19 +80,23 @@ public static class Log
                 Console.Error.WriteLine(line);
             }
 
-            if (_file?.TryWrite(line) is { } failure)
+            // Each loop writes its own file: a line goes to the file of the loop that is running.
+            if (EngineLoop.CurrentOrNull?.LogFile is { } file)
             {
-                // Said once for each stretch of failed writes; standard error still has the lines.
-                if (!_fileFailing)
+                if (file.TryWrite(line) is { } failure)
                 {
-                    Console.Error.WriteLine($"[Log] cannot write to the log file {FilePath}: {failure.Message}; lines are left out of it until it can be written again");
-                }
+                    // Said once for each stretch of failed writes; standard error still has the lines.
+                    if (!file.Failing)
+                    {
+                        Console.Error.WriteLine($"[Log] cannot write to the log file {file.Path}: {failure.Message}; lines are left out of it until it can be written again");
+                    }
 
-                _fileFailing = true;
-            }
-            else
-            {
-                _fileFailing = false;
+                    file.Failing = true;
+                }
+                else
+                {
+                    file.Failing = false;
+                }
             }
         }
 

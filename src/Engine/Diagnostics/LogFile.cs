@@ -11,13 +11,19 @@ internal sealed class LogFile : IDisposable
     private readonly Stream _stream;
     private byte[] _bytes = new byte[1024];
 
-    public LogFile(Stream stream)
+    public LogFile(Stream stream, string path)
     {
         _stream = stream;
+        Path = path;
     }
 
+    public string Path { get; }
+
+    /// <summary>Whether the last write failed; the log says so once for each stretch of failures.</summary>
+    public bool Failing { get; set; }
+
     public static LogFile Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), path);
 
     /// <summary>Appends the line and a line end; answers null, or why the file did not take it.</summary>
     public IOException? TryWrite(ReadOnlySpan<char> line)

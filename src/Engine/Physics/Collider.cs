@@ -9,8 +9,6 @@ namespace Quarlex.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static long _nextSerial;
-
     private Vector3 _center;
     private ColliderWorldShape _shape;
     private int _shapeVersion;
@@ -44,7 +42,7 @@ public abstract class Collider : Component
     internal int WorldSlot { get; set; } = -1;
 
     /// <summary>Creation order; orders the two sides of a pair.</summary>
-    internal long Serial { get; } = Interlocked.Increment(ref _nextSerial);
+    internal long Serial { get; } = EngineLoop.Current.NextColliderSerial();
 
     internal ref readonly ColliderWorldShape WorldShape
     {

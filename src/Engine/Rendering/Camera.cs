@@ -12,7 +12,7 @@ namespace Quarlex.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> EnabledCameras = new();
+    private RenderWorld? _world;
 
     // Canvases over fighters project through the camera many times a frame; the matrices change far less often.
     private Matrix4x4 _view;
@@ -42,7 +42,12 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in EnabledCameras)
+            if (EnabledCameras is not { } cameras)
+            {
+                return null;
+            }
+
+            foreach (var c in cameras)
             {
                 if (c.IsMain && c.IsActiveAndEnabled)
                 {
@@ -54,7 +59,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras ?? (IReadOnlyList<Camera>)Array.Empty<Camera>();
 
     public float Aspect => Screen.Height <= 0 ? 1f : (float)Screen.Width / Screen.Height;
 
@@ -133,13 +138,20 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, b - a);
     }
 
+    // The current loop's cameras; asking makes no render world where none is needed yet.
+    private static List<Camera>? EnabledCameras =>
+        EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out RenderWorld world) ? world.EnabledCameras : null;
+
     protected override void OnEnable()
     {
-        EnabledCameras.Add(this);
-
         // Screen rectangles of scene objects are answered through the main camera, so a camera is enough to need them.
-        RenderWorld.Of(EngineLoop.Current);
+        _world = RenderWorld.Of(EngineLoop.Current);
+        _world.EnabledCameras.Add(this);
     }
 
-    protected override void OnDisable() => EnabledCameras.Remove(this);
+    protected override void OnDisable()
+    {
+        _world?.EnabledCameras.Remove(this);
+        _world = null;
+    }
 }

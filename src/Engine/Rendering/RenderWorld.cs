@@ -19,6 +19,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<SpriteRenderer> _spriteRenderers = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Light> _lights = new();
+    private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _scratch = new();
 
     // Mesh renderers switched off but alive: units a summoner prepares, pooled shots, the fallen. A backend sends
@@ -41,6 +42,9 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
+    internal List<Camera> EnabledCameras => _cameras;
 
     /// <summary>The mesh renderers switched off (themselves or their object) and not destroyed.</summary>
     internal HashSet<MeshRenderer> SwitchedOffMeshRenderers => _switchedOff;

@@ -6,12 +6,13 @@ namespace Quarlex.Engine.Storage;
 public static class DamagedFile
 {
     /// <summary>
-    /// Renames the file to "NAME.damaged-yyyyMMdd-HHmmss" (UTC), with "-2", "-3", ... after it when that name is taken, and
-    /// answers the new file name. Throws the <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> of the rename.
+    /// Renames the file to "NAME.damaged-yyyyMMdd-HHmmss" (UTC on <paramref name="wallClock"/>), with "-2", "-3", ... after
+    /// it when that name is taken, and answers the new file name. Throws the <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> of the rename.
     /// </summary>
-    public static string MoveAside(string filePath)
+    public static string MoveAside(string filePath, TimeProvider wallClock)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = wallClock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{filePath}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++)
         {

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 
 namespace Quarlex.Engine.Storage;
@@ -22,12 +23,15 @@ public sealed class KeyValueStore
     private const int NewKeysRoom = 64;
 
     private readonly object _gate = new();
+    private readonly TimeProvider _wallClock;
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
-    public KeyValueStore(string directory)
+    /// <param name="wallClock">Dates the name of a damaged file kept aside; the running loop's calendar clock when not given.</param>
+    public KeyValueStore(string directory, TimeProvider? wallClock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        _wallClock = wallClock ?? Application.WallClock;
         DirectoryPath = Path.GetFullPath(directory);
         FilePath = Path.Combine(DirectoryPath, FileName);
         TempPath = FilePath + ".tmp";
@@ -280,7 +284,7 @@ public sealed class KeyValueStore
     {
         try
         {
-            var aside = DamagedFile.MoveAside(FilePath);
+            var aside = DamagedFile.MoveAside(FilePath, _wallClock);
             Log.Warning($"[Storage] {FileName} is damaged ({problem}); kept it as {aside} and {outcome}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

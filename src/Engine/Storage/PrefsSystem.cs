@@ -7,7 +7,7 @@ public sealed class PrefsSystem : EngineSystem
 {
     public KeyValueStore Store { get; private set; } = null!;
 
-    protected internal override void OnAttached() => Store = new KeyValueStore(Loop.DataDirectory);
+    protected internal override void OnAttached() => Store = new KeyValueStore(Loop.DataDirectory, Loop.WallClock);
 
     protected internal override void OnShutdown() => Store.Save();
 }

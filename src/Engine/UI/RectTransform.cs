@@ -18,8 +18,6 @@ public sealed class RectTransform : Component, ITransformObserver
     private Vector2 _sizeDelta = new(100f);
     private Vector2 _anchoredPosition;
     private Vector2 _syncedLocalPosition;
-    // Bumped whenever an element is made, so a parent found to have none is looked at again only then.
-    private static int _created;
 
     private Transform? _parentTransform;
     private RectTransform? _parentRect;
@@ -65,7 +63,10 @@ public sealed class RectTransform : Component, ITransformObserver
 
     public RectTransform()
     {
-        _created++;
+        if (EngineLoop.CurrentOrNull is { } loop)
+        {
+            loop.UiStamps.Created++;
+        }
     }
 
     public Vector2 AnchorMin
@@ -146,11 +147,12 @@ public sealed class RectTransform : Component, ITransformObserver
         get
         {
             var parent = Transform.Parent;
-            if (parent != _parentTransform || (_parentRect is null && parent is not null && _parentCreatedStamp != _created) || (_parentRect is not null && _parentRect.IsDestroyed))
+            var created = EngineLoop.CurrentOrNull?.UiStamps.Created ?? 0;
+            if (parent != _parentTransform || (_parentRect is null && parent is not null && _parentCreatedStamp != created) || (_parentRect is not null && _parentRect.IsDestroyed))
             {
                 _parentTransform = parent;
                 _parentRect = parent?.SceneObject.GetComponent<RectTransform>();
-                _parentCreatedStamp = _created;
+                _parentCreatedStamp = created;
             }
 
             return _parentRect;

@@ -16,4 +16,7 @@ internal sealed class UiStamps
     // Bumped when the set of elements a layout pass collects may have changed, and when hit tests may answer otherwise.
     public int LayoutTree = 1;
     public int Hit = 1;
+
+    // Bumped whenever an element is made, so a parent found to have none is looked at again only then.
+    public int Created;
 }

@@ -14,9 +14,9 @@ namespace Pomble;
 /// <summary>
 /// The publisher layer's facade, in the scene before the game's scenes. It starts the outside SDKs in a fixed order,
 /// waits a bounded time for remote configuration (the ads read their first-load delays from it), starts the
-/// advertising side and moves on to the game's first scene; it then lives for the whole process and is reached
-/// through <see cref="Instance"/>. Each start-up step is guarded: a missing template or a failing SDK is logged and
-/// the game starts without it.
+/// advertising side and moves on to the game's first scene; it then lives as long as its game and is reached
+/// through <see cref="Instance"/>, which answers the running game's facade. Each start-up step is guarded: a missing
+/// template or a failing SDK is logged and the game starts without it.
 /// </summary>
 public sealed class PombleSDK : Component
 {
@@ -36,14 +36,15 @@ public sealed class PombleSDK : Component
     private readonly float _popCooldown = 5f;
     private PombleAnalyticsManager? _analyticsManager;
     private readonly string _gameAnalyticsTemplateName = "GameAnalytics";
-    private static volatile PombleSDK? _instance;
+    private FacadeSlot? _slot;
 
     private bool _hideBannerRequested;
     private int _sceneBuildIndex = -1;
     private string _sceneName = string.Empty;
 
     /// <summary>The live facade, or null before start-up and after it is gone; safe to read from any thread.</summary>
-    public static PombleSDK? Instance => _instance is { IsDestroyed: false } instance ? instance : null;
+    public static PombleSDK? Instance =>
+        EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out FacadeSlot slot) && slot.Facade is { IsDestroyed: false } facade ? facade : null;
 
     /// <summary>Set once the advertising side exists (start-up step 2).</summary>
     public bool IsComplete => _adsManager is not null;
@@ -51,9 +52,6 @@ public sealed class PombleSDK : Component
     public PombleAdsManager? AdsManager => _adsManager;
 
     public IReadOnlyCollection<string> RequestHistory => _requestHistory;
-
-    /// <summary>A new game in the same process starts without the previous game's facade.</summary>
-    public static void ResetForNewGame() => _instance = null;
 
     public bool ShowInterstitialAd(string placementName)
     {
@@ -155,7 +153,8 @@ public sealed class PombleSDK : Component
             return;
         }
 
-        _instance = this;
+        _slot = EngineLoop.Current.GetSystem<FacadeSlot>();
+        _slot.Facade = this;
 
         // Read before the object moves to the persistent scene: the game's first scene comes after this one.
         _sceneBuildIndex = SceneObject.Scene.BuildIndex;
@@ -172,13 +171,13 @@ public sealed class PombleSDK : Component
 
     protected override void OnDestroy()
     {
-        if (_instance != this)
+        if (_slot?.Facade != this)
         {
             return;
         }
 
         _adsManager?.Dispose();
-        _instance = null;
+        _slot.Facade = null;
     }
 
     private IEnumerator StartUp()
@@ -299,5 +298,17 @@ public sealed class PombleSDK : Component
         }
 
         template.Instantiate(Vector3.Zero, Quaternion.Identity, Transform);
+    }
+
+    /// <summary>Where a game keeps its facade: the crash/push SDK's thread asks for it too.</summary>
+    private sealed class FacadeSlot : EngineSystem
+    {
+        private volatile PombleSDK? _facade;
+
+        public PombleSDK? Facade
+        {
+            get => _facade;
+            set => _facade = value;
+        }
     }
 }

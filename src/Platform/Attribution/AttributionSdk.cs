@@ -109,7 +109,7 @@ public sealed class AttributionSdk : EngineSystem
         WritePushToken(pushToken);
     }
 
-    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
+    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName, Loop.WallClock);
 
     private bool Accepts(string kind) =>
         IsStarted || _drops.Drop($"[Attribution] an {kind} before the SDK started is dropped, as are the ones after it until it starts");

@@ -17,10 +17,13 @@ public sealed class Outbox
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false, SkipValidation = false };
 
     private readonly object _gate = new();
+    private readonly TimeProvider _wallClock;
     private bool _failureReported;
 
-    public Outbox(string dataDirectory, string backEndName)
+    /// <param name="wallClock">The game's calendar clock, which dates each line.</param>
+    public Outbox(string dataDirectory, string backEndName, TimeProvider wallClock)
     {
+        _wallClock = wallClock;
         BackEndName = backEndName;
         FilePath = PathIn(dataDirectory, backEndName);
     }
@@ -40,7 +43,7 @@ public sealed class Outbox
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("time", _wallClock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteString("event", eventName);
             fields?.Invoke(writer);
             writer.WriteEndObject();

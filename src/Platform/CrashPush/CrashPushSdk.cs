@@ -169,7 +169,7 @@ public sealed class CrashPushSdk : EngineSystem
 
     protected override void OnAttached()
     {
-        _outbox = new Outbox(Loop.DataDirectory, BackEndName);
+        _outbox = new Outbox(Loop.DataDirectory, BackEndName, Loop.WallClock);
         _switches = StandInSwitches.Current.Values;
     }
 

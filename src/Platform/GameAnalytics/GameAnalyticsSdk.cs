@@ -142,7 +142,7 @@ public sealed class GameAnalyticsSdk : EngineSystem
         });
     }
 
-    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
+    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName, Loop.WallClock);
 
     protected override void OnShutdown()
     {

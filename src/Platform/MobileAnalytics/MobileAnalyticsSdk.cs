@@ -107,7 +107,7 @@ public sealed class MobileAnalyticsSdk : EngineSystem
         _outbox.Append("flush", w => w.WriteNumber("events", events));
     }
 
-    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
+    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName, Loop.WallClock);
 
     private bool Accepts() =>
         IsActivated || _drops.Drop("[MobileAnalytics] an event before the SDK was activated is dropped, as are the ones after it until it is");

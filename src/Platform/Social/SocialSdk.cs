@@ -89,7 +89,7 @@ public sealed class SocialSdk : EngineSystem
         }
     }
 
-    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName);
+    protected override void OnAttached() => _outbox = new Outbox(Loop.DataDirectory, BackEndName, Loop.WallClock);
 
     private bool Accepts(string what)
     {

@@ -27,9 +27,11 @@ public sealed class OrderBook
 
     private readonly List<StoredOrder> _orders = new();
     private readonly Dictionary<string, int> _indexById = new(StringComparer.Ordinal);
+    private readonly TimeProvider _wallClock;
 
-    public OrderBook(string dataDirectory)
+    public OrderBook(string dataDirectory, TimeProvider wallClock)
     {
+        _wallClock = wallClock;
         FilePath = Path.Combine(dataDirectory, FileName);
         Load();
     }
@@ -249,7 +251,7 @@ public sealed class OrderBook
     {
         try
         {
-            var aside = DamagedFile.MoveAside(FilePath);
+            var aside = DamagedFile.MoveAside(FilePath, _wallClock);
             Log.Warning($"[Store] {problem}; kept the file as {aside} and {outcome}");
             return true;
         }

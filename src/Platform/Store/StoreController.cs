@@ -300,7 +300,7 @@ internal sealed class StoreController : IStoreController
         }
 
         var id = NewOrderId();
-        var order = new StoredOrder(id, id, product.Definition.Id, OrderState.Pending, DateTime.UtcNow);
+        var order = new StoredOrder(id, id, product.Definition.Id, OrderState.Pending, _store.Loop.WallClock.GetUtcNow().UtcDateTime);
         _store.Orders.Add(order);
         if (choice == PurchaseSheetChoice.LeavePending)
         {

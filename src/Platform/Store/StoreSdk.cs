@@ -30,7 +30,7 @@ public sealed class StoreSdk : EngineSystem
 
     internal StoreReceipts Receipts { get; } = new();
 
-    internal OrderBook Orders => _orders ??= new OrderBook(Loop.DataDirectory);
+    internal OrderBook Orders => _orders ??= new OrderBook(Loop.DataDirectory, Loop.WallClock);
 
     internal IReadOnlyList<StorePrice> Prices => _prices ??= StorePriceTable.Read(Loop.DataDirectory);
 

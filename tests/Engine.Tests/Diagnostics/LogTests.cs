@@ -1,4 +1,6 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
+using Quarlex.Engine.Hosting;
 using Quarlex.Tests.Kit;
 
 namespace Quarlex.Engine.Tests.Diagnostics;
@@ -7,32 +9,21 @@ public sealed class LogTests : IDisposable
 {
     private readonly TempFolder _temp = new("quarlex-log-tests");
 
-    public void Dispose()
-    {
-        Log.CloseFile();
-        _temp.Dispose();
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_file_gets_each_line_as_listeners_read_it_short_or_long()
     {
-        var path = Path.Combine(_temp.Path, "game.log");
+        var path = LogPathIn(_temp.Path);
         var messages = new[] { "[Battle] Summon", "[Save] " + new string('x', 700), "Переход на уровень 2" };
-        var standardError = Log.WriteToStandardError;
-        Log.WriteToStandardError = false;
         using var capture = Log.Capture();
-        try
+        Quietly(() =>
         {
-            Log.OpenFile(path);
+            using var host = new HeadlessHost(_temp.Path, writeLogFile: true);
             Log.Info(messages[0]);
             Log.Warning(messages[1]);
             Log.Error(messages[2]);
-            Log.CloseFile();
-        }
-        finally
-        {
-            Log.WriteToStandardError = standardError;
-        }
+        });
 
         var ours = capture.Entries.Where(e => messages.Contains(e.Message)).ToList();
         Assert.Equal(new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Error }, ours.Select(e => e.Level));
@@ -52,13 +43,12 @@ public sealed class LogTests : IDisposable
     [MemberData(nameof(Messages))]
     public void A_message_is_one_line_with_line_breaks_and_control_characters_escaped_and_ordinary_text_as_it_reads(string message, string expected)
     {
-        var path = Path.Combine(_temp.Path, "game.log");
+        var path = LogPathIn(_temp.Path);
         using var capture = Log.Capture();
         Quietly(() =>
         {
-            Log.OpenFile(path);
+            using var host = new HeadlessHost(_temp.Path, writeLogFile: true);
             Log.Warning(message);
-            Log.CloseFile();
         });
 
         var line = Assert.Single(File.ReadAllLines(path));
@@ -72,7 +62,8 @@ public sealed class LogTests : IDisposable
         var disk = new FullDisk(room: 40);
         Quietly(() =>
         {
-            Log.OpenFile(disk, Path.Combine(_temp.Path, "game.log"));
+            using var host = new HeadlessHost(_temp.Path);
+            host.Loop.UseLogFile(disk, LogPathIn(_temp.Path));
             Log.Info("first");
             Log.Info("this one does not fit in what is left");
             Log.Info("nor this one");
@@ -80,7 +71,6 @@ public sealed class LogTests : IDisposable
             Log.Info("room again");
             disk.Room = 0;
             Log.Info("full once more");
-            Log.CloseFile();
         });
 
         var lines = disk.Text.Split(Environment.NewLine);
@@ -90,6 +80,43 @@ public sealed class LogTests : IDisposable
         Assert.Equal(string.Empty, lines[2]);
         Assert.True(disk.Closed);
     }
+
+    [Fact]
+    public void Each_loop_writes_its_own_file_and_ending_one_leaves_the_others_file_open()
+    {
+        var firstFolder = Path.Combine(_temp.Path, "first");
+        var secondFolder = Path.Combine(_temp.Path, "second");
+        var quietFolder = Path.Combine(_temp.Path, "quiet");
+        Quietly(() =>
+        {
+            using var first = new HeadlessHost(firstFolder, writeLogFile: true);
+            Log.Info("first game starts");
+            using (var second = new HeadlessHost(secondFolder, writeLogFile: true))
+            {
+                Assert.Equal(LogPathIn(secondFolder), Log.FilePath);
+                Log.Info("second game starts");
+            }
+
+            using (var quiet = new HeadlessHost(quietFolder))
+            {
+                Assert.Null(Log.FilePath);
+                Log.Info("a game that keeps no log file");
+            }
+
+            first.TickFrames(1);
+            Assert.Same(first.Loop, EngineLoop.Current);
+            Log.Info("first game goes on");
+        });
+
+        Assert.Equal(["first game starts", "first game goes on"], LoggedMessages(LogPathIn(firstFolder)));
+        Assert.Equal(["second game starts"], LoggedMessages(LogPathIn(secondFolder)));
+        Assert.False(File.Exists(LogPathIn(quietFolder)));
+    }
+
+    private static string LogPathIn(string dataDirectory) => Path.Combine(dataDirectory, "Logs", "game.log");
+
+    private static string[] LoggedMessages(string path) =>
+        File.ReadAllLines(path).Select(l => l[(l.IndexOf(" INFO ", StringComparison.Ordinal) + " INFO ".Length)..]).ToArray();
 
     private static void Quietly(Action action)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Assets;
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
@@ -44,7 +44,7 @@ public sealed class CameraRig : IDisposable
     public static Vector3 ForwardOf(CameraTransform framing) => Vector3.Transform(Vector3.UnitZ, Quarlex.Engine.Mathematics.Rotations.Euler(framing.Rotation));
 
     private static Action? FightStarted() =>
-        (Action?)typeof(MergeStatePanel).GetField(nameof(MergeStatePanel.OnFightStarted), BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null);
+        EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out MergeStatePanel.FightStartListeners listeners) ? listeners.Handlers : null;
 
     public void Dispose()
     {

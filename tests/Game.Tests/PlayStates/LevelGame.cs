@@ -26,9 +26,10 @@ public sealed class LevelGame : IDisposable
     // A fight of a few dozen seconds of game time, in fast mode, at 60 frames a second, with room to spare.
     private const int FightFrameBudget = 60 * 90;
 
-    public LevelGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null)
+    /// <param name="wallClock">The game's calendar clock; the system's when not given.</param>
+    public LevelGame(string? dataDirectory = null, Action<PlayerProgress>? arrange = null, TimeProvider? wallClock = null)
     {
-        Board = new BoardGame(dataDirectory, arrange);
+        Board = new BoardGame(dataDirectory, arrange, wallClock: wallClock);
     }
 
     public BoardGame Board { get; }

@@ -108,6 +108,27 @@ public sealed class LiveAdsTests
     }
 
     [Fact]
+    public void The_ad_free_time_before_the_first_interstitial_counts_on_the_games_calendar_clock()
+    {
+        var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());
+        var clock = new ManualClock();
+        using (var game = new LevelGame(folder, Strong, clock))
+        {
+            game.Board.Session.WaitFor(() => PombleSDK.Instance!.IsAdTypeReady(PombleAdType.Interstitial), "an interstitial is loaded");
+            clock.Advance(TimeSpan.FromSeconds(179));
+            game.Collect(game.Fight());
+            Assert.Null(SceneObject.FindFirst<InterstitialAdView>());
+
+            clock.Advance(TimeSpan.FromSeconds(1));
+            game.Arrange(Strong);
+            game.Collect(game.Fight());
+            Assert.NotNull(SceneObject.FindFirst<InterstitialAdView>());
+        }
+
+        PublisherFolder.Delete(folder);
+    }
+
+    [Fact]
     public void The_speed_period_bought_by_video_during_a_fight_starts_when_the_video_runs_out()
     {
         var folder = PublisherFolder.Create(PublisherFolder.QuickAds, PublisherFolder.NoFirstLoadDelay());

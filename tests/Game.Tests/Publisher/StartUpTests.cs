@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomble;
 using Quarlex.Content;
 using Quarlex.Content.Boot;
@@ -7,6 +8,7 @@ using Quarlex.Engine.Assets;
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Engine.Hosting;
+using Quarlex.Game.Tests.Ads;
 using Quarlex.Platform.Attribution;
 using Quarlex.Platform.Common;
 using Quarlex.Platform.GameAnalytics;
@@ -53,6 +55,27 @@ public sealed class StartUpTests
         PublisherFolder.Delete(folder);
     }
 
+    [Fact]
+    public void What_the_stand_ins_write_is_dated_by_the_games_calendar_clock()
+    {
+        var folder = PublisherFolder.Create();
+        var clock = new ManualClock();
+        var later = ManualClock.Start + TimeSpan.FromDays(40);
+        using (var host = GameBoot.CreateHeadless(folder, wallClock: clock))
+        {
+            host.TickUntil(() => PombleSDK.Instance?.IsComplete == true, what: "the facade completes its start-up");
+            clock.Advance(later - ManualClock.Start);
+            PombleSDK.Instance!.SendDesignEvent("clock_check", ["later"]);
+        }
+
+        var lines = Directory.GetFiles(Path.Combine(folder, Outbox.FolderName), "*.jsonl").SelectMany(Outbox.Read).ToList();
+        var dates = new[] { ManualClock.Start, later }.Select(d => d.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)).ToArray();
+        Assert.All(lines, line => Assert.Contains(PublisherFolder.Field(line, "time"), dates));
+        Assert.Contains(lines, line => PublisherFolder.Field(line, "time") == dates[0]);
+        Assert.Equal(dates[1], PublisherFolder.Field(Assert.Single(lines, line => line.GetRawText().Contains("clock_check", StringComparison.Ordinal)), "time"));
+        PublisherFolder.Delete(folder);
+    }
+
     public static TheoryData<string, Action<EngineLoop>> Breakages => new()
     {
         { "the game-analytics template fails", loop => loop.GetSystem<ResourceRegistry>().RegisterTemplate(PublisherContent.GameAnalyticsTemplate, () => throw new InvalidOperationException("broken template")) },
@@ -68,7 +91,6 @@ public sealed class StartUpTests
         var folder = PublisherFolder.Create();
         using var log = Log.Capture();
         AllServices.ResetForNewGame();
-        PombleSDK.ResetForNewGame();
         using (var host = new HeadlessHost(folder))
         {
             GameContent.Register(host.Loop);

@@ -24,8 +24,18 @@ public sealed class CameraFieldOfViewChanger : Component
     private CameraTransform _landscapeFightCameraTransform;
     private bool _isInPortraitView;
 
-    /// <summary>Raised on every change of the application's focus, gained or lost.</summary>
-    public static event Action? OnFocusChanged;
+    /// <summary>Raised on every change of the application's focus, gained or lost; its listeners belong to the running game.</summary>
+    public static event Action? OnFocusChanged
+    {
+        add => EngineLoop.Current.GetSystem<FocusListeners>().Handlers += value;
+        remove
+        {
+            if (EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out FocusListeners listeners))
+            {
+                listeners.Handlers -= value;
+            }
+        }
+    }
 
     /// <summary>Set by the template.</summary>
     public Camera Camera
@@ -135,7 +145,7 @@ public sealed class CameraFieldOfViewChanger : Component
 
     private static bool IsLandscape() => Screen.Height < Screen.Width;
 
-    private static void OnApplicationFocus(bool hasFocus) => OnFocusChanged?.Invoke();
+    private static void OnApplicationFocus(bool hasFocus) => EngineLoop.Current.GetSystem<FocusListeners>().Handlers?.Invoke();
 
     private void Apply(float fieldOfView, CameraTransform framing)
     {
@@ -150,5 +160,10 @@ public sealed class CameraFieldOfViewChanger : Component
         _camera.FieldOfView = fieldOfView;
         cameraTransform.Position = framing.Position;
         cameraTransform.EulerAngles = framing.Rotation;
+    }
+
+    private sealed class FocusListeners : EngineSystem
+    {
+        public Action? Handlers;
     }
 }

@@ -3,29 +3,36 @@ using Quarlex.Engine.Core;
 
 namespace Quarlex.Source.Scripts.Infrastructure;
 
-/// <summary>The frame-routine host: one object that survives scene changes, made on first use.</summary>
+/// <summary>The frame-routine host: one object per game that survives scene changes, made on first use.</summary>
 public sealed class Coroutines : Component
 {
     public const string HostName = "[COROUTINES]";
-
-    private static Coroutines? _instance;
 
     public static Coroutines Instance
     {
         get
         {
-            if (!_instance.IsAlive() || !_instance.SceneObject.IsAlive() || _instance.SceneObject.IsDestroyPending)
+            var loop = EngineLoop.Current;
+            var slot = loop.GetSystem<HostSlot>();
+            var instance = slot.Host;
+            if (!instance.IsAlive() || !instance.SceneObject.IsAlive() || instance.SceneObject.IsDestroyPending)
             {
                 var host = new SceneObject(HostName);
-                _instance = host.AddComponent<Coroutines>();
-                EngineLoop.Current.Scenes.MarkPersistent(host);
+                instance = host.AddComponent<Coroutines>();
+                slot.Host = instance;
+                loop.Scenes.MarkPersistent(host);
             }
 
-            return _instance;
+            return instance;
         }
     }
 
     public static new Routine StartRoutine(IEnumerator routine) => ((Component)Instance).StartRoutine(routine);
 
     public static new void StopRoutine(Routine? routine) => routine?.Stop();
+
+    private sealed class HostSlot : EngineSystem
+    {
+        public Coroutines? Host;
+    }
 }

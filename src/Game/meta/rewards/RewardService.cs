@@ -58,7 +58,7 @@ public sealed class RewardService : IRewardService
         IDisposableInvoker disposableInvoker,
         IUISoundsService uiSound,
         IAnalyticService analytic)
-        : this(progressService, staticData, iapService, sellService, particleSpawner, windowService, disposableInvoker, uiSound, analytic, TimeProvider.System)
+        : this(progressService, staticData, iapService, sellService, particleSpawner, windowService, disposableInvoker, uiSound, analytic, Application.WallClock)
     {
     }
 

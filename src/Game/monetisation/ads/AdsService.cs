@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomble;
+using Quarlex.Engine.Core;
 using Quarlex.Source.Scripts.Data;
 using Quarlex.Source.Scripts.Services.Analytics;
 using Quarlex.Source.Scripts.Services.Sound;
@@ -30,7 +31,7 @@ public sealed class AdsService : IAdsService
     private Action? _onRewardedCallback;
 
     public AdsService(IGameTimeScaleService gameTimeScaleService, ISoundService soundService, IAnalyticService analytic, IPersistentProgressService progress)
-        : this(gameTimeScaleService, soundService, analytic, progress, TimeProvider.System, new PombleAdsFacade())
+        : this(gameTimeScaleService, soundService, analytic, progress, Application.WallClock, new PombleAdsFacade())
     {
     }
 

@@ -11,8 +11,8 @@ namespace Quarlex.Source.Scripts.Services.Analytics;
 
 /// <summary>
 /// Debug-console commands that send fixed sets of demo events through the analytics front end, 120 ms of real time
-/// apart, to check how the mobile back end reshapes each kind. One run at a time; a run ends with the game that
-/// started it.
+/// apart, to check how the mobile back end reshapes each kind. One run at a time in a game; a run ends with the game
+/// that started it.
 /// </summary>
 public static class DebugConsoleAnalyticsCheats
 {
@@ -33,10 +33,10 @@ public static class DebugConsoleAnalyticsCheats
     private const string DemoProductId = "offinters_jx";
     private const string DemoProductType = "nonconsumable";
 
-    private static bool _isSending;
-    private static CancellationTokenSource? _run;
+    /// <summary>Whether the running game is sending a demo; false when no game runs.</summary>
+    public static bool IsSending => EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out DemoRun run) && run.IsSending;
 
-    public static bool IsSending => _isSending;
+    private static DemoRun Current => EngineLoop.Current.GetSystem<DemoRun>();
 
     [DebugCommand("analytics_demo_nested_all", "Send demo nested analytics events for Tellurin", "tq_demo_nested_all")]
     public static void SendNestedAnalyticsDemo() => Send(BuildDemoEvents);
@@ -65,11 +65,8 @@ public static class DebugConsoleAnalyticsCheats
     [DebugCommand("analytics_demo_daily_reward", "Send only daily_reward nested demo events for Tellurin", "tq_demo_daily_reward")]
     public static void SendDailyRewardNestedDemo() => Send(AddDailyRewardDemo);
 
-    /// <summary>
-    /// A run belongs to one game: when that game is torn down its wait ends and the next game may send again,
-    /// though the flag is process-wide.
-    /// </summary>
-    public static void EndRunsWith(IDisposableInvoker game) => game.Disposed += EndRun;
+    /// <summary>A run belongs to one game: when that game is torn down its wait ends.</summary>
+    public static void EndRunsWith(IDisposableInvoker game) => game.Disposed += Current.End;
 
     public static List<DemoAnalyticsEvent> BuildDemoEvents()
     {
@@ -123,7 +120,7 @@ public static class DebugConsoleAnalyticsCheats
             return false;
         }
 
-        if (_isSending)
+        if (Current.IsSending)
         {
             Log.Warning(AlreadySendingWarning);
             return false;
@@ -134,9 +131,10 @@ public static class DebugConsoleAnalyticsCheats
 
     private static async Task SendDemoEventsWithDelay(IAnalyticService analyticService, List<DemoAnalyticsEvent> events)
     {
+        var state = Current;
         var run = new CancellationTokenSource();
-        _run = run;
-        _isSending = true;
+        state.Run = run;
+        state.IsSending = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[Analytics][Cheat] Sending {0} demo events with delay {1}ms", events.Count, EventDelayMilliseconds));
         try
         {
@@ -154,23 +152,15 @@ public static class DebugConsoleAnalyticsCheats
         }
         finally
         {
-            // A run of a game already torn down must not clear the flag of a run of the next one.
-            if (ReferenceEquals(_run, run))
+            // A run already ended with its game must not clear the flag of a later run.
+            if (ReferenceEquals(state.Run, run))
             {
-                _run = null;
-                _isSending = false;
+                state.Run = null;
+                state.IsSending = false;
             }
 
             run.Dispose();
         }
-    }
-
-    private static void EndRun()
-    {
-        var run = _run;
-        _run = null;
-        _isSending = false;
-        run?.Cancel();
     }
 
     private static void AddProgressionDemo(List<DemoAnalyticsEvent> events)
@@ -334,5 +324,19 @@ public static class DebugConsoleAnalyticsCheats
         }
 
         return copy;
+    }
+
+    private sealed class DemoRun : EngineSystem
+    {
+        public bool IsSending;
+        public CancellationTokenSource? Run;
+
+        public void End()
+        {
+            var run = Run;
+            Run = null;
+            IsSending = false;
+            run?.Cancel();
+        }
     }
 }

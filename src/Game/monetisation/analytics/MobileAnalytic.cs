@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Platform.MobileAnalytics;
 
@@ -18,7 +19,7 @@ public sealed class MobileAnalytic : IAnalytic
     private readonly TimeProvider _clock;
     private DateTime _lastTellurinBufferSendTimeUtc;
 
-    public MobileAnalytic(TimeProvider? clock = null) => _clock = clock ?? TimeProvider.System;
+    public MobileAnalytic(TimeProvider? clock = null) => _clock = clock ?? Application.WallClock;
 
     public void OnLevelStart(int levelNumber) => SendProgression(levelNumber, AnalyticsStatuses.Start);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Platform.GameAnalytics;
 using Quarlex.Platform.Store;
@@ -25,7 +26,7 @@ public static class IapRevenueTracker
 
         var currency = product.Metadata.IsoCurrencyCode;
         var itemId = product.Definition.Id;
-        Log.Info(LogPrefix + " ReportBusinessEvent START\n  utcTimestamp=" + DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture)
+        Log.Info(LogPrefix + " ReportBusinessEvent START\n  utcTimestamp=" + Application.WallClock.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture)
             + "\n  productId=" + itemId + "\n  currency=" + currency + "\n"
             + string.Format(CultureInfo.CurrentCulture, "  localizedPrice={0}\n", product.Metadata.LocalizedPrice)
             + string.Format(CultureInfo.InvariantCulture, "  receiptLength={0}", receipt?.Length ?? 0));

@@ -11,7 +11,7 @@ namespace Pomble.AdvertisementModule;
 /// atomically (a crash mid-write leaves the previous count), a file that cannot be read is kept aside before it is
 /// replaced, a count below zero is damage that starts again from 0, and a file error is logged and never reaches
 /// whoever showed the ad: the count then lives on in memory.
-/// One instance per running game.
+/// One instance per running game, kept on its loop.
 /// </summary>
 public sealed class AdsCountSaveSystem
 {
@@ -19,8 +19,6 @@ public sealed class AdsCountSaveSystem
 
     // The counter file has always been UTF-8 with no byte-order mark; a reader of older builds expects no more.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    private static AdsCountSaveSystem? _instance;
 
     private readonly string _saveFolder;
     private readonly string _saveFileName;
@@ -54,12 +52,8 @@ public sealed class AdsCountSaveSystem
         get
         {
             var loop = EngineLoop.Current;
-            if (_instance is null || _instance._loop != loop)
-            {
-                _instance = new AdsCountSaveSystem(loop);
-            }
-
-            return _instance;
+            var slot = loop.GetSystem<CounterSlot>();
+            return slot.Counter ??= new AdsCountSaveSystem(loop);
         }
     }
 
@@ -145,7 +139,7 @@ public sealed class AdsCountSaveSystem
     {
         try
         {
-            var aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            var aside = Path + ".damaged-" + _loop.WallClock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             File.Move(Path, aside);
             Log.Warning($"AdsCountSaveSystem: the damaged file is kept as {System.IO.Path.GetFileName(aside)}");
         }
@@ -153,5 +147,10 @@ public sealed class AdsCountSaveSystem
         {
             Log.Warning($"AdsCountSaveSystem: the damaged file cannot be kept aside ({e.Message})");
         }
+    }
+
+    private sealed class CounterSlot : EngineSystem
+    {
+        public AdsCountSaveSystem? Counter;
     }
 }

@@ -25,7 +25,7 @@ public sealed class MergeState : IState
     private GameLoopWindow? _windowBase;
 
     public MergeState(IWindowService windows, IInputService input, IRewardService rewardService, IPersistentProgressService progressService, IStaticDataService staticData, ISaveLoadService saveLoad)
-        : this(windows, input, progressService, staticData, rewardService, TimeProvider.System)
+        : this(windows, input, progressService, staticData, rewardService, Application.WallClock)
     {
     }
 

@@ -54,8 +54,18 @@ public class MergeStatePanel : PanelBase
     private Wallet? _wallet;
     private UnlockedFightersPanelsData? _pages;
 
-    /// <summary>Raised once the fight button has started the fight.</summary>
-    public static event Action? OnFightStarted;
+    /// <summary>Raised once the fight button has started the fight; its listeners belong to the running game.</summary>
+    public static event Action? OnFightStarted
+    {
+        add => EngineLoop.Current.GetSystem<FightStartListeners>().Handlers += value;
+        remove
+        {
+            if (EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out FightStartListeners listeners))
+            {
+                listeners.Handlers -= value;
+            }
+        }
+    }
 
     public LevelNumberPanel LevelNumberPanel { get; set; } = null!;
 
@@ -423,6 +433,11 @@ public class MergeStatePanel : PanelBase
         _uiSounds.PlayClick();
         Hide();
         _gameStates.SetFightState();
-        OnFightStarted?.Invoke();
+        EngineLoop.Current.GetSystem<FightStartListeners>().Handlers?.Invoke();
+    }
+
+    internal sealed class FightStartListeners : EngineSystem
+    {
+        public Action? Handlers;
     }
 }

@@ -1,3 +1,4 @@
+using Quarlex.Engine.Core;
 using Quarlex.Engine.Diagnostics;
 using Quarlex.Source.Scripts.UI.Services.Windows;
 
@@ -5,12 +6,11 @@ namespace Quarlex.Source.Scripts.UI.Windows.GameLoop;
 
 /// <summary>
 /// Opens the windows the game-loop buttons lead to. A window whose template is not built yet is refused by the
-/// window service before anything on screen changes; the button then gives its feedback and opens nothing.
+/// window service before anything on screen changes; the button then gives its feedback and opens nothing, and
+/// the game says so once for each window.
 /// </summary>
 internal static class WindowRequests
 {
-    private static readonly HashSet<WindowType> Reported = new();
-
     public static WindowBase? ShowIfBuilt(IWindowService windows, WindowType type)
     {
         try
@@ -19,9 +19,10 @@ internal static class WindowRequests
         }
         catch (InvalidOperationException e)
         {
-            lock (Reported)
+            var reported = EngineLoop.Current.GetSystem<ReportedWindows>().Types;
+            lock (reported)
             {
-                if (Reported.Add(type))
+                if (reported.Add(type))
                 {
                     Log.Warning($"[UI] the {type} window cannot open yet: {e.Message}");
                 }
@@ -29,5 +30,10 @@ internal static class WindowRequests
 
             return null;
         }
+    }
+
+    private sealed class ReportedWindows : EngineSystem
+    {
+        public readonly HashSet<WindowType> Types = new();
     }
 }
