@@ -5,6 +5,8 @@
 #   rewarded rewardedgranted savefailure loadingscreen buyhard buyvideo buyused buyfull fullboard fullfight
 #   tutorialintro tutorialbuy tutorialmerge tutorialfight tutorialend tutorialsettings;
 #   default all)
+# Each shot plays a seeded game on a calendar that starts at a fixed moment and moves with the frames, so two runs of
+# one build give byte-identical pictures (cmp tells whether a change drew anything new).
 # Needs Xvfb (xvfb-run) and the DejaVu fonts, as the window smoke test does.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"

@@ -46,6 +46,8 @@ public sealed class WindowedHost : IGameHost
                 WriteLogFile = options.WriteLogFile,
                 DebugTools = options.DebugTools,
                 UrlOpener = options.UrlOpener,
+                RandomSeed = options.RandomSeed,
+                WallClock = options.WallClock,
             });
             Renderer = new RaylibRenderer(Loop);
             if (options.Sound)

@@ -42,6 +42,12 @@ public sealed class WindowedHostOptions
     /// <summary>Turns on what only developers may use (debug keys, the debug console).</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>Seeds the loop's random numbers, so that the same input plays the same game; null draws anew.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>The loop's calendar clock; null is the system's.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>Opens web addresses for the game; none means the game cannot open web pages here.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

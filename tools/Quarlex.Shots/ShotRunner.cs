@@ -44,6 +44,10 @@ internal sealed class ShotRunner
     // Frames a finger takes to move from one place to another.
     private const int Steps = 8;
 
+    // Every run plays the same game on the same day, so that two runs of one build draw the same pictures.
+    private const int Seed = 1;
+    private static readonly DateTimeOffset Start = new(2027, 1, 5, 12, 0, 0, TimeSpan.Zero);
+
     // The win window brings its roulette from this level on; the fail window always does.
     private const uint RouletteLevel = 5;
 
@@ -66,6 +70,7 @@ internal sealed class ShotRunner
     public static int Run(Moment moment, string output, int width, int height, LanguageType language)
     {
         using var data = new TempFolder("quarlex-shots");
+        var clock = new ShotClock(Start);
         var host = WindowedHost.TryOpen(
             new WindowedHostOptions
             {
@@ -75,6 +80,8 @@ internal sealed class ShotRunner
                 Title = "Quarlex shots",
                 PlayerInput = false,
                 DebugTools = moment == Moment.Console,
+                RandomSeed = Seed,
+                WallClock = clock,
             },
             out var error);
         if (host is null)
@@ -85,6 +92,7 @@ internal sealed class ShotRunner
 
         using (host)
         {
+            clock.Follow(() => host.Loop.Clock.RealtimeSinceStartup);
             try
             {
                 if (moment == Moment.ShopOffline)
@@ -366,7 +374,7 @@ internal sealed class ShotRunner
         progress.OfflineRewardProgress.Reset();
         if (!dailyDue)
         {
-            StoredRecord.TakeFirstDailyReward(progress, DateTime.Now);
+            StoredRecord.TakeFirstDailyReward(progress, Application.WallClock.GetLocalNow().DateTime);
         }
 
         progress.PlayerGridData!.FighterIds = new List<int>(player);
