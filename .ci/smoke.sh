@@ -30,19 +30,16 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 shot="$work/smoke.png"
 
-# On a loaded machine a fresh virtual display now and then refuses the first client, or xvfb-run picks a display
-# number another run took a moment earlier; such a start is tried again, anything else is the game's own answer.
+# xvfb-run -a now and then loses the display number it picked to another run starting at the same moment; that
+# start is tried again. Whatever the game itself answers is its answer.
 xrun() {
     local log="$1" attempt
     shift
     for attempt in 1 2 3; do
         xvfb-run -a -s "-screen 0 1280x1024x24" "$@" >"$log" 2>&1
         status=$?
-        if [ "$status" -eq 139 ] || grep -qE "cannot open the X display|Failed to open display|xvfb-run: error" "$log"; then
-            sleep 2
-            continue
-        fi
-        return
+        grep -q "^xvfb-run: error" "$log" || return
+        sleep 2
     done
 }
 
@@ -63,7 +60,6 @@ fi
 # A build whose game configuration is missing stops with one line naming the file and a non-zero status.
 broken="$work/broken"
 cp -r src/Desktop/bin/Release/net10.0 "$broken" && rm "$broken/Resources/StaticData/GameConfig.json"
-rm -rf "$work/broken-data"
 xrun "$work/broken.log" dotnet "$broken/Quarlex.dll" --data-dir "$work/broken-data" --frames 5
 [ "$status" -eq 3 ] || { tail -n 20 "$work/broken.log" >&2; fail "without its game configuration the game exited with status $status, not 3"; }
 grep -qx 'Quarlex: cannot start: StaticData/GameConfig.json is missing' "$work/broken.log" \

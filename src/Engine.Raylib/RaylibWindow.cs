@@ -58,8 +58,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// </summary>
     public static RaylibWindow? TryOpen(int width, int height, string title, Multisampling multisampling, out string? error)
     {
-        error = DisplayProbe.Problem();
-        if (error is not null)
+        using var display = DisplayProbe.Open(out error);
+        if (display is null)
         {
             return null;
         }
@@ -104,7 +104,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
         Raylib.SetWindowMinSize(240, 240);
 
-        // Escape belongs to the game (back buttons), not to raylib's quit shortcut.
+        // Escape does not quit: closing the window does.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new RaylibWindow(Environment.CurrentManagedThreadId)
         {
