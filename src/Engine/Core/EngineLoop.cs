@@ -294,7 +294,7 @@ public sealed class EngineLoop : IDisposable
     internal void UseLogFile(Stream stream, string path)
     {
         CloseLogFile();
-        _logFile = Log.OpenFile(stream, path);
+        _logFile = new LogFile(stream, path);
     }
 
     /// <summary>Destroys every object (OnDestroy runs), shuts the facilities down and closes this loop's log file.</summary>

@@ -53,8 +53,6 @@ public static class Log
         }
     }
 
-    internal static LogFile OpenFile(Stream stream, string path) => new(stream, path);
-
     /// <summary>Closes a file no loop writes to any more, once no line is half written to it.</summary>
     internal static void CloseFile(LogFile file)
     {
@@ -81,23 +79,7 @@ public static class Log
             }
 
             // Each loop writes its own file: a line goes to the file of the loop that is running.
-            if (EngineLoop.CurrentOrNull?.LogFile is { } file)
-            {
-                if (file.TryWrite(line) is { } failure)
-                {
-                    // Said once for each stretch of failed writes; standard error still has the lines.
-                    if (!file.Failing)
-                    {
-                        Console.Error.WriteLine($"[Log] cannot write to the log file {file.Path}: {failure.Message}; lines are left out of it until it can be written again");
-                    }
-
-                    file.Failing = true;
-                }
-                else
-                {
-                    file.Failing = false;
-                }
-            }
+            EngineLoop.CurrentOrNull?.LogFile?.Write(line);
         }
 
         Written?.Invoke(new LogEntry(level, message, time));

@@ -11,6 +11,9 @@ internal sealed class LogFile : IDisposable
     private readonly Stream _stream;
     private byte[] _bytes = new byte[1024];
 
+    // Whether the last write failed: standard error is told once for each stretch of failed writes.
+    private bool _failing;
+
     public LogFile(Stream stream, string path)
     {
         _stream = stream;
@@ -19,14 +22,26 @@ internal sealed class LogFile : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Whether the last write failed; the log says so once for each stretch of failures.</summary>
-    public bool Failing { get; set; }
-
     public static LogFile Open(string path) =>
         new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), path);
 
+    /// <summary>
+    /// Appends the line and a line end. A line the file does not take is left out of it, which standard error is
+    /// told once for each stretch of failed writes; it still has the lines.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> line)
+    {
+        var failure = TryWrite(line);
+        if (failure is not null && !_failing)
+        {
+            Console.Error.WriteLine($"[Log] cannot write to the log file {Path}: {failure.Message}; lines are left out of it until it can be written again");
+        }
+
+        _failing = failure is not null;
+    }
+
     /// <summary>Appends the line and a line end; answers null, or why the file did not take it.</summary>
-    public IOException? TryWrite(ReadOnlySpan<char> line)
+    private IOException? TryWrite(ReadOnlySpan<char> line)
     {
         var newLine = Environment.NewLine;
         var needed = Encoding.UTF8.GetMaxByteCount(line.Length + newLine.Length);
