@@ -11,9 +11,7 @@ namespace Quarlex.Engine.RaylibBackend;
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     private bool _open;
-    private int _targetFrameRate = -1;
     private double _frameStart;
-    private float _lastFrameSeconds;
 
     private RaylibWindow(int threadId)
     {
@@ -143,14 +141,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     /// <summary>Real seconds the last frame took, waiting for the frame rate included.</summary>
-    public float LastFrameSeconds => _lastFrameSeconds;
+    public float LastFrameSeconds { get; private set; }
 
     /// <summary>Frames per second the window paces itself to (vertical sync stays off); 0 or less runs unpaced.</summary>
-    public int TargetFrameRate
-    {
-        get => _targetFrameRate;
-        set => _targetFrameRate = value;
-    }
+    public int TargetFrameRate { get; set; }
 
     /// <summary>
     /// Ends a drawn frame as raylib's EndDrawing does (the batch drawn, the buffers swapped, the frame paced, input
@@ -170,9 +164,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private void Pace()
     {
         var now = Raylib.GetTime();
-        if (_targetFrameRate > 0)
+        if (TargetFrameRate > 0)
         {
-            var left = (1.0 / _targetFrameRate) - (now - _frameStart);
+            var left = (1.0 / TargetFrameRate) - (now - _frameStart);
             if (left > 0)
             {
                 Raylib.WaitTime(left);
@@ -180,7 +174,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             }
         }
 
-        _lastFrameSeconds = (float)(now - _frameStart);
+        LastFrameSeconds = (float)(now - _frameStart);
         _frameStart = now;
     }
 

@@ -29,11 +29,6 @@ public sealed class WindowedHost : IGameHost
         Window = window;
         _paced = options.Paced;
         _injected = options.PlayerInput ? null : new HeadlessInputDevice();
-        if (!_paced)
-        {
-            window.TargetFrameRate = 0;
-        }
-
         try
         {
             Loop = new EngineLoop(new EngineOptions
