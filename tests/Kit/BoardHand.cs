@@ -14,12 +14,11 @@ namespace Quarlex.Tests.Kit;
 public sealed class BoardHand
 {
     private readonly IGameHost _host;
+
+    // Where the finger last pressed or moved to.
     private Vector2 _at;
 
     public BoardHand(IGameHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
-
-    /// <summary>Where the finger last pressed or moved to.</summary>
-    public Vector2 At => _at;
 
     private static Camera Camera =>
         (AllServices.Container.Single<IGameFactory>() ?? throw new InvalidOperationException("No game factory is registered: the game has not built a level."))
