@@ -155,7 +155,7 @@ public sealed class EngineLoop : IDisposable
 
     public bool QuitRequested { get; set; }
 
-    public bool HasFocus => Window.IsFocused && !Window.IsMinimized && _focusHolders.Count == 0;
+    public bool HasFocus => Window.IsFocused && !Window.IsMinimized && !IsFocusTaken;
 
     /// <summary>
     /// Whether a screen of another program drawn inside the window (a full-screen ad) holds the focus, as it would
