@@ -16,6 +16,23 @@ public sealed record StandInSwitchValues
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
+    /// <summary>The stand-ins' files read as documents, on the rules of <see cref="JsonOptions"/>.</summary>
+    internal static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The object's first property of that name, matched as <see cref="JsonOptions"/> reads names: in any case.</summary>
+    internal static JsonElement? PropertyOf(JsonElement element, string name)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return property.Value;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>No network: ads never load, remote configuration never arrives, the social SDK fails to start, the store cannot connect.</summary>
     public bool Offline { get; init; }
 

@@ -96,7 +96,7 @@ public sealed class OrderBook
 
     private static ParsedOrders Parse(string content)
     {
-        using var document = JsonDocument.Parse(content, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        using var document = JsonDocument.Parse(content, StandInSwitchValues.DocumentOptions);
         if (document.RootElement.ValueKind != JsonValueKind.Array)
         {
             throw new JsonException("the file holds no list of orders");
@@ -176,23 +176,11 @@ public sealed class OrderBook
     private static string NameOf(JsonElement element, int position)
     {
         var name = string.Create(CultureInfo.InvariantCulture, $"order {position}");
-        if (element.ValueKind == JsonValueKind.Object)
-        {
-            foreach (var property in element.EnumerateObject())
-            {
-                if (string.Equals(property.Name, "orderId", StringComparison.OrdinalIgnoreCase))
-                {
-                    if (property.Value.ValueKind == JsonValueKind.String && property.Value.GetString() is { Length: > 0 } id)
-                    {
-                        name += $" ({id})";
-                    }
-
-                    break;
-                }
-            }
-        }
-
-        return name;
+        return element.ValueKind == JsonValueKind.Object
+            && StandInSwitchValues.PropertyOf(element, "orderId") is { ValueKind: JsonValueKind.String } id
+            && id.GetString() is { Length: > 0 } text
+                ? $"{name} ({text})"
+                : name;
     }
 
     private void Load()

@@ -42,7 +42,7 @@ public static class StorePriceTable
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(File.ReadAllText(path), StandInSwitchValues.DocumentOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
                 throw new JsonException("the file holds no table");
@@ -51,12 +51,12 @@ public static class StorePriceTable
             var prices = new List<StorePrice>();
             foreach (var line in document.RootElement.EnumerateArray())
             {
-                if (line.ValueKind != JsonValueKind.Object || !(Property(line, "id") is { ValueKind: JsonValueKind.String } id) || string.IsNullOrWhiteSpace(id.GetString()))
+                if (line.ValueKind != JsonValueKind.Object || !(StandInSwitchValues.PropertyOf(line, "id") is { ValueKind: JsonValueKind.String } id) || string.IsNullOrWhiteSpace(id.GetString()))
                 {
                     throw new JsonException("a line has no id");
                 }
 
-                if (PriceProblem(Property(line, "price")) is { } problem)
+                if (PriceProblem(StandInSwitchValues.PropertyOf(line, "price")) is { } problem)
                 {
                     Log.Warning($"[Store] {FileName}: {id.GetString()} is refused and not sold: its price {problem}");
                     continue;
@@ -85,18 +85,4 @@ public static class StorePriceTable
         { } value when value.GetDecimal() < 0m => "is negative (" + value.GetRawText() + ")",
         _ => null,
     };
-
-    // Names match as the serialiser's options read them: in any case.
-    private static JsonElement? Property(JsonElement line, string name)
-    {
-        foreach (var property in line.EnumerateObject())
-        {
-            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return property.Value;
-            }
-        }
-
-        return null;
-    }
 }
