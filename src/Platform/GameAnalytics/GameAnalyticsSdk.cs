@@ -186,7 +186,7 @@ public sealed class GameAnalyticsSdk : EngineSystem
         {
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                using var document = JsonDocument.Parse(File.ReadAllText(path), StandInSwitchValues.DocumentOptions);
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     throw new JsonException("the file does not hold an object");
