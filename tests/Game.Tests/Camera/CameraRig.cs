@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarlex.Content.Boot;
 using Quarlex.Engine.Assets;
-using Quarlex.Engine.Core;
 using Quarlex.Engine.Hosting;
 using Quarlex.Source.Scripts.CameraLogic;
 using Quarlex.Source.Scripts.Infrastructure.AssetManagement;
@@ -43,8 +42,7 @@ public sealed class CameraRig : IDisposable
 
     public static Vector3 ForwardOf(CameraTransform framing) => Vector3.Transform(Vector3.UnitZ, Quarlex.Engine.Mathematics.Rotations.Euler(framing.Rotation));
 
-    private static Action? FightStarted() =>
-        EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out MergeStatePanel.FightStartListeners listeners) ? listeners.Handlers : null;
+    private static Action? FightStarted() => MergeStatePanel.FightStartListeners.Handlers;
 
     public void Dispose()
     {

@@ -52,4 +52,31 @@ public sealed class PerGameStateTests
         Assert.Equal(4, windows.Requests.Count);
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("[UI] the Shop window cannot open yet", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_static_events_listeners_belong_to_the_game_they_listened_in()
+    {
+        var heard = new List<string>();
+        using (new GameTestHost())
+        {
+            Pings.Add(() => heard.Add("first"));
+            Pings.Raise();
+        }
+
+        // With no game running there is nothing to take a listener off, and taking one off is no fault.
+        Pings.Remove(() => heard.Add("none"));
+        using var second = new GameTestHost();
+        Assert.Null(Pings.Handlers);
+        Action listener = () => heard.Add("second");
+        Pings.Add(listener);
+        Pings.Raise();
+        Pings.Remove(listener);
+        Pings.Raise();
+
+        Assert.Equal(new[] { "first", "second" }, heard);
+    }
+
+    private sealed class Pings : GameEventListeners<Pings>
+    {
+    }
 }

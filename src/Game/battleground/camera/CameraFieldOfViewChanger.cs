@@ -1,5 +1,6 @@
 using Quarlex.Engine.Core;
 using Quarlex.Engine.Tweens;
+using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.UI.Windows.GameLoop;
 using Camera = Quarlex.Engine.Rendering.Camera;
 
@@ -27,14 +28,8 @@ public sealed class CameraFieldOfViewChanger : Component
     /// <summary>Raised on every change of the application's focus, gained or lost; its listeners belong to the running game.</summary>
     public static event Action? OnFocusChanged
     {
-        add => EngineLoop.Current.GetSystem<FocusListeners>().Handlers += value;
-        remove
-        {
-            if (EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out FocusListeners listeners))
-            {
-                listeners.Handlers -= value;
-            }
-        }
+        add => FocusListeners.Add(value);
+        remove => FocusListeners.Remove(value);
     }
 
     /// <summary>Set by the template.</summary>
@@ -145,7 +140,7 @@ public sealed class CameraFieldOfViewChanger : Component
 
     private static bool IsLandscape() => Screen.Height < Screen.Width;
 
-    private static void OnApplicationFocus(bool hasFocus) => EngineLoop.Current.GetSystem<FocusListeners>().Handlers?.Invoke();
+    private static void OnApplicationFocus(bool hasFocus) => FocusListeners.Raise();
 
     private void Apply(float fieldOfView, CameraTransform framing)
     {
@@ -162,8 +157,7 @@ public sealed class CameraFieldOfViewChanger : Component
         cameraTransform.EulerAngles = framing.Rotation;
     }
 
-    private sealed class FocusListeners : EngineSystem
+    private sealed class FocusListeners : GameEventListeners<FocusListeners>
     {
-        public Action? Handlers;
     }
 }

@@ -226,17 +226,8 @@ public sealed class GameFactory : IGameFactory
 
     public CanvasGroup GetGameLoopCanvasGroup() => LiveCameraRoot.GameLoopCanvasGroup;
 
-    public LoadingScreen CreateLoadingScreen()
-    {
-        var root = _assets.Instantiate(AssetPath.LoadingScreenPath);
-        if (root.GetComponent<LoadingScreen>() is { } screen)
-        {
-            return screen;
-        }
-
-        EngineObject.Destroy(root);
-        throw new InvalidOperationException($"Template '{AssetPath.LoadingScreenPath}' has no LoadingScreen.");
-    }
+    public LoadingScreen CreateLoadingScreen() =>
+        ComponentOfCopy<LoadingScreen>(_assets.Instantiate(AssetPath.LoadingScreenPath), AssetPath.LoadingScreenPath);
 
     public ApplicationFocusProvider GetFocusProvider() => LiveCameraRoot.ApplicationFocusProvider;
 
@@ -247,15 +238,19 @@ public sealed class GameFactory : IGameFactory
         where T : class => service ?? throw new InvalidOperationException("The game factory is used before its second construction step.");
 
     private T InstantiateUnder<T>(string path, Transform parent)
+        where T : Component =>
+        ComponentOfCopy<T>(_assets.Instantiate(path, parent), path);
+
+    // A copy without the component it was made for is of no use to anyone; it goes before the caller hears why.
+    private static T ComponentOfCopy<T>(SceneObject copy, string path)
         where T : Component
     {
-        var root = _assets.Instantiate(path, parent);
-        if (root.GetComponent<T>() is { } component)
+        if (copy.GetComponent<T>() is { } component)
         {
             return component;
         }
 
-        EngineObject.Destroy(root);
+        EngineObject.Destroy(copy);
         throw new InvalidOperationException($"Template '{path}' has no {typeof(T).Name}.");
     }
 

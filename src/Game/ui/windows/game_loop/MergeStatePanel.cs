@@ -5,6 +5,7 @@ using Quarlex.Engine.Tweens;
 using Quarlex.Engine.UI;
 using Quarlex.Source.Scripts.Battleground.Purchase;
 using Quarlex.Source.Scripts.Data;
+using Quarlex.Source.Scripts.Infrastructure;
 using Quarlex.Source.Scripts.Infrastructure.States;
 using Quarlex.Source.Scripts.Meta;
 using Quarlex.Source.Scripts.Meta.Atlas;
@@ -57,14 +58,8 @@ public class MergeStatePanel : PanelBase
     /// <summary>Raised once the fight button has started the fight; its listeners belong to the running game.</summary>
     public static event Action? OnFightStarted
     {
-        add => EngineLoop.Current.GetSystem<FightStartListeners>().Handlers += value;
-        remove
-        {
-            if (EngineLoop.CurrentOrNull is { } loop && loop.TryGetSystem(out FightStartListeners listeners))
-            {
-                listeners.Handlers -= value;
-            }
-        }
+        add => FightStartListeners.Add(value);
+        remove => FightStartListeners.Remove(value);
     }
 
     public LevelNumberPanel LevelNumberPanel { get; set; } = null!;
@@ -433,11 +428,10 @@ public class MergeStatePanel : PanelBase
         _uiSounds.PlayClick();
         Hide();
         _gameStates.SetFightState();
-        EngineLoop.Current.GetSystem<FightStartListeners>().Handlers?.Invoke();
+        FightStartListeners.Raise();
     }
 
-    internal sealed class FightStartListeners : EngineSystem
+    internal sealed class FightStartListeners : GameEventListeners<FightStartListeners>
     {
-        public Action? Handlers;
     }
 }
